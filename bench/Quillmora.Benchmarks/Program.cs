@@ -1,0 +1,6 @@
+namespace Quillmora.Benchmarks;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

@@ -1,0 +1,9 @@
+namespace Quillmora.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,139 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// One running "process" of the engine: scenes, clock, input, routines, systems, log, wall clock,
+/// random source and the state that static accessors reach. A host is current on the thread that
+/// made it; <see cref="Current"/> is what every static facade uses.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    [ThreadStatic] private static EngineHost? current;
+
+    public EngineHost(HostOptions options)
+    {
+        Options = options;
+        Directory.CreateDirectory(options.DataFolder);
+        Clock = new FrameClock();
+        Log = new Logger(() => Clock.frameCount);
+        if (options.LogToConsole) Log.AddSink(e => Console.Error.WriteLine($"[{e.Level}] {e.Message}"));
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Random = options.Seed is int seed ? new System.Random(seed) : new System.Random();
+        Screen = new ScreenInfo { width = options.ScreenWidth, height = options.ScreenHeight };
+        Input = new InputState();
+        Services = new HostServices();
+        Systems = new SystemRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Destroyer = new Destroyer(this);
+        Routines = new RoutineSystem(this);
+        MakeCurrent();
+        Scenes = new SceneSystem(this);
+    }
+
+    /// <summary>The host of this thread; throws when none runs here.</summary>
+    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running on this thread.");
+
+    public static EngineHost? CurrentOrNull => current;
+
+    public HostOptions Options { get; }
+    public FrameClock Clock { get; }
+    public Logger Log { get; }
+    public IWallClock WallClock { get; }
+    public System.Random Random { get; }
+    public ScreenInfo Screen { get; }
+    public InputState Input { get; }
+    public HostServices Services { get; }
+    public SystemRegistry Systems { get; }
+    public SceneSystem Scenes { get; }
+    public RoutineSystem Routines { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Destroyer Destroyer { get; }
+    internal float FixedAccumulator;
+
+    public string DataFolder => Options.DataFolder;
+    public string ContentFolder => Options.ContentFolder;
+    public bool DevelopmentBuild => Options.DevelopmentBuild;
+
+    public bool IsPaused { get; private set; }
+    public bool IsQuitting { get; private set; }
+    /// <summary>Set when the game asked to quit; the window host closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised when the game asks to quit (the window host closes after the frame).</summary>
+    public event Action? quitRequested;
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of the given real duration (see <see cref="FrameLoop"/>).</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        FrameLoop.Run(this, realDeltaSeconds);
+    }
+
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused || IsQuitting) return;
+        IsPaused = paused;
+        foreach (var s in Systems.All) Guard(() => s.ApplicationPaused(paused));
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        quitRequested?.Invoke();
+    }
+
+    /// <summary>Quits: every quit hook runs, then every object is destroyed (their destroy hooks run).</summary>
+    public void Shutdown()
+    {
+        if (IsQuitting) return;
+        MakeCurrent();
+        Lifecycle.BroadcastQuit();
+        IsQuitting = true;
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+            foreach (var root in scene.RootObjects.ToArray())
+                root.DestroyNow();
+        foreach (var s in Systems.All) Guard(() => s.Shutdown());
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (ReferenceEquals(current, this)) current = null;
+        GC.SuppressFinalize(this);
+    }
+
+    internal void Invoke(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            ReportCallbackException(e, c);
+        }
+    }
+
+    internal void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            if (Options.RethrowCallbackExceptions) throw;
+            Log.Write(LogLevel.Exception, e.ToString());
+        }
+    }
+
+    internal void ReportCallbackException(Exception e, Component c)
+    {
+        if (Options.RethrowCallbackExceptions) throw new ComponentException(c, e);
+        Log.Write(LogLevel.Exception, $"{c.GetType().Name} on '{(EngineObject.IsAlive(c) ? c.gameObject.name : "?")}': {e}");
+    }
+}

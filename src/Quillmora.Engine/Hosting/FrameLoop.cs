@@ -1,0 +1,68 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// The one frame order of every host, window or headless:
+/// <list type="number">
+/// <item>input: the input source is polled and the finger's phase worked out;</item>
+/// <item>the clock advances (game time scaled by the time scale);</item>
+/// <item>asynchronous scene loads advance; components created since the last frame get Start;</item>
+/// <item>fixed steps of 0.02 s of game time, as many as have come due: FixedUpdate of the
+///       components, then the systems' fixed step (rigid bodies move, triggers report);</item>
+/// <item>Update of the components;</item>
+/// <item>routines resume, then the systems' after-update work (tweens);</item>
+/// <item>LateUpdate of the components;</item>
+/// <item>render;</item>
+/// <item>routines waiting for the end of the frame resume, then the systems' end of frame;</item>
+/// <item>objects destroyed during the frame (or whose delayed destruction is due) go.</item>
+/// </list>
+/// Within each step components run in creation order and systems in the order they joined.
+/// </summary>
+public static class FrameLoop
+{
+    /// <summary>Most fixed steps run in one frame; a long hitch drops the rest.</summary>
+    public const int MaxFixedStepsPerFrame = 17;
+
+    public static void Run(EngineHost host, float realDeltaSeconds)
+    {
+        host.Input.BeginFrame();
+        host.Clock.Advance(realDeltaSeconds);
+        host.Scenes.StepLoads();
+        host.Lifecycle.RunPendingStarts();
+
+        RunFixedSteps(host);
+
+        host.Lifecycle.RunPendingStarts();
+        host.Lifecycle.RunUpdate();
+
+        host.Routines.Step();
+        foreach (var s in host.Systems.All) host.Guard(() => s.AfterUpdate());
+
+        host.Lifecycle.RunLateUpdate();
+
+        foreach (var s in host.Systems.All) host.Guard(() => s.Render());
+
+        host.Routines.StepEndOfFrame();
+        foreach (var s in host.Systems.All) host.Guard(() => s.EndOfFrame());
+
+        host.Destroyer.Flush();
+        host.Lifecycle.Compact();
+    }
+
+    private static void RunFixedSteps(EngineHost host)
+    {
+        var clock = host.Clock;
+        host.FixedAccumulator += clock.deltaTime;
+        int steps = 0;
+        while (host.FixedAccumulator >= clock.fixedDeltaTime - 1e-6f && clock.fixedDeltaTime > 0f)
+        {
+            host.FixedAccumulator -= clock.fixedDeltaTime;
+            if (++steps > MaxFixedStepsPerFrame) { host.FixedAccumulator = 0f; break; }
+            clock.inFixedStep = true;
+            clock.fixedTime += clock.fixedDeltaTime;
+            host.Lifecycle.RunFixedUpdate();
+            foreach (var s in host.Systems.All) host.Guard(() => s.FixedStep(clock.fixedDeltaTime));
+            clock.inFixedStep = false;
+            host.Lifecycle.RunPendingStarts();
+        }
+    }
+}

@@ -1,0 +1,135 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// Calls the component callbacks at the right moments. Components are kept in creation order;
+/// that order is the order of every per-frame callback.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly EngineHost host;
+    private readonly List<Component> frameComponents = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
+    private bool needsCompaction;
+
+    public Lifecycle(EngineHost host) => this.host = host;
+
+    public void ComponentAdded(Component c)
+    {
+        if (CallbackMaskCache.For(c.GetType()) != CallbackMask.None) frameComponents.Add(c);
+        if (!c.gameObject.activeInHierarchy) return;
+        Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            host.Invoke(c, static x => x.CallAwake());
+            if (c.IsDestroyed) return;
+        }
+        if (c.enabled && !c.enableCalled && c.gameObject.activeInHierarchy)
+        {
+            c.enableCalled = true;
+            host.Invoke(c, static x => x.CallOnEnable());
+            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        }
+    }
+
+    private void Sleep(Component c)
+    {
+        if (!c.enableCalled) return;
+        c.enableCalled = false;
+        host.Invoke(c, static x => x.CallOnDisable());
+    }
+
+    public void ActiveChanged(SceneObject obj, bool nowActive)
+    {
+        // Only the part of the hierarchy whose own flags allow it changes state.
+        if (!nowActive) host.Routines.StopAllOn(obj);
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (nowActive) Wake(c); else Sleep(c);
+        }
+        foreach (var child in obj.transform.Children.ToArray())
+            if (child.gameObject.activeSelf) ActiveChanged(child.gameObject, nowActive);
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (!c.gameObject.activeInHierarchy) return;
+        if (c.enabled) Wake(c); else Sleep(c);
+    }
+
+    public void ObjectDestroying(SceneObject obj)
+    {
+        host.Routines.StopAllOn(obj);
+        foreach (var c in obj.Components.ToArray())
+            if (!c.IsDestroyed) ComponentDestroying(c);
+    }
+
+    public void ComponentDestroying(Component c)
+    {
+        Sleep(c);
+        host.Routines.StopAllOf(c);
+        if (c.awoken) host.Invoke(c, static x => x.CallOnDestroy());
+        pendingStart.Remove(c);
+        needsCompaction = true;
+        host.Systems.NotifyDestroyed(c);
+    }
+
+    public void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                host.Invoke(c, static x => x.CallStart());
+            }
+        }
+    }
+
+    public void RunFixedUpdate() => RunEach(CallbackMask.FixedUpdate, static x => x.CallFixedUpdate());
+    public void RunUpdate() => RunEach(CallbackMask.Update, static x => x.CallUpdate());
+    public void RunLateUpdate() => RunEach(CallbackMask.LateUpdate, static x => x.CallLateUpdate());
+
+    private void RunEach(CallbackMask which, Action<Component> call)
+    {
+        int count = frameComponents.Count;
+        for (int i = 0; i < count && i < frameComponents.Count; i++)
+        {
+            var c = frameComponents[i];
+            if (!c.started || c.IsDestroyed || !c.enabled || !c.enableCalled) continue;
+            if ((CallbackMaskCache.For(c.GetType()) & which) == 0) continue;
+            host.Invoke(c, call);
+        }
+    }
+
+    public void BroadcastPause(bool paused)
+    {
+        foreach (var c in frameComponents.ToArray())
+            if (c.awoken && !c.IsDestroyed && (CallbackMaskCache.For(c.GetType()) & CallbackMask.Pause) != 0)
+                host.Invoke(c, x => x.CallOnApplicationPause(paused));
+    }
+
+    public void BroadcastQuit()
+    {
+        foreach (var c in frameComponents.ToArray())
+            if (c.awoken && !c.IsDestroyed && (CallbackMaskCache.For(c.GetType()) & CallbackMask.Quit) != 0)
+                host.Invoke(c, static x => x.CallOnApplicationQuit());
+    }
+
+    public void Compact()
+    {
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        frameComponents.RemoveAll(static c => c.IsDestroyed);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// The host's input for the current frame: the one finger with its phase, the pointer position
+/// and the keys that went down this frame. Worked out once a frame from the host's input source.
+/// </summary>
+public sealed class InputState
+{
+    private readonly RawInput raw = new();
+    private bool wasDown;
+    private Vector2 lastPosition;
+    private Touch touch;
+    private bool hasTouch;
+    private bool pressedThisFrame;
+    private bool releasedThisFrame;
+
+    public IInputSource? Source { get; set; }
+
+    public Vector2 mousePosition { get; private set; }
+
+    public int touchCount => hasTouch ? 1 : 0;
+
+    public Touch GetTouch(int index) => index == 0 && hasTouch ? touch : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool GetMouseButton(int button) => button == 0 && raw.PointerDown;
+    public bool GetMouseButtonDown(int button) => button == 0 && pressedThisFrame;
+    public bool GetMouseButtonUp(int button) => button == 0 && releasedThisFrame;
+
+    public bool GetKeyDown(KeyCode key) => raw.KeysPressed.Contains(key);
+    public bool GetKey(KeyCode key) => raw.KeysHeld.Contains(key);
+
+    public float scrollDelta => raw.Scroll;
+
+    internal void BeginFrame()
+    {
+        raw.ClearFrame();
+        Source?.Poll(raw);
+        bool down = raw.PointerDown;
+        var pos = raw.PointerPosition;
+        pressedThisFrame = down && !wasDown;
+        releasedThisFrame = !down && wasDown;
+        if (pressedThisFrame) { touch = new Touch(0, pos, Vector2.Zero, TouchPhase.Began); hasTouch = true; }
+        else if (down) { var d = pos - lastPosition; touch = new Touch(0, pos, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved); hasTouch = true; }
+        else if (releasedThisFrame) { touch = new Touch(0, pos, pos - lastPosition, TouchPhase.Ended); hasTouch = true; }
+        else hasTouch = false;
+        wasDown = down;
+        lastPosition = pos;
+        mousePosition = pos;
+    }
+}

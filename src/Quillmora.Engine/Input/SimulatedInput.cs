@@ -1,0 +1,35 @@
+namespace Quillmora.Engine;
+
+/// <summary>An input source driven by code: tests press, drag and release the finger and tap keys.</summary>
+public sealed class SimulatedInput : IInputSource
+{
+    private bool down;
+    private Vector2 position;
+    private readonly List<KeyCode> pressed = new();
+    private readonly HashSet<KeyCode> held = new();
+
+    public void PointerDown(Vector2 screen) { down = true; position = screen; }
+    public void PointerMove(Vector2 screen) => position = screen;
+    public void PointerUp() => down = false;
+    public void PointerUp(Vector2 screen) { position = screen; down = false; }
+
+    /// <summary>The key goes down in the next frame and is released after it.</summary>
+    public void TapKey(KeyCode key) => pressed.Add(key);
+
+    public void HoldKey(KeyCode key, bool isHeld)
+    {
+        if (isHeld && held.Add(key)) pressed.Add(key);
+        else if (!isHeld) held.Remove(key);
+    }
+
+    public void Poll(RawInput frame)
+    {
+        frame.PointerDown = down;
+        frame.PointerPosition = position;
+        frame.KeysPressed.AddRange(pressed);
+        frame.KeysHeld.Clear();
+        foreach (var k in held) frame.KeysHeld.Add(k);
+        foreach (var k in pressed) frame.KeysHeld.Add(k);
+        pressed.Clear();
+    }
+}

@@ -1,0 +1,202 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// An object of a scene: a name, a tag, a layer, an active flag, a transform, ordered children
+/// and components. New objects join the active scene of the current host.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    private readonly List<Component> components = new();
+    private bool isActiveSelf = true;
+
+    public SceneObject(string name = "SceneObject") : this(name, EngineHost.Current) { }
+
+    public SceneObject(string name, params Type[] componentTypes) : this(name, EngineHost.Current)
+    {
+        foreach (var type in componentTypes) AddComponent(type);
+    }
+
+    internal SceneObject(string name, EngineHost host) : base(name)
+    {
+        Host = host;
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        scene = host.Scenes.ActiveScene;
+        scene.AddRoot(this);
+    }
+
+    internal EngineHost Host { get; }
+
+    public Transform transform { get; }
+
+    public string tag = "Untagged";
+
+    /// <summary>Layer index 0..31; see <see cref="LayerMask"/> for the named layers.</summary>
+    public int layer;
+
+    /// <summary>The template this object was built from, if any (pools key on it).</summary>
+    public SceneTemplate? SourceTemplate { get; internal set; }
+
+    internal Scene scene;
+
+    public Scene Scene => transform.root.gameObject.scene;
+
+    public bool activeSelf => isActiveSelf;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (var t = transform; t != null; t = t.parentInternal)
+                if (!t.gameObject.isActiveSelf) return false;
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Keeps this (root) object alive across scene loads.</summary>
+    public bool SurvivesSceneLoads => transform.root.gameObject.scene.IsPersistentScene;
+
+    public void SetActive(bool value)
+    {
+        if (isActiveSelf == value || IsDestroyed) return;
+        bool wasActive = activeInHierarchy;
+        isActiveSelf = value;
+        bool nowActive = activeInHierarchy;
+        if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    private Component AddComponent(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        Host.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>This object's component, or the first found depth-first in its children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in transform.children)
+            child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>This object's component, or the nearest parent's.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = transform; t != null; t = t.parentInternal)
+        {
+            if (!includeInactive && !t.gameObject.activeInHierarchy) continue;
+            var found = t.gameObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string value) => tag == value;
+
+    /// <summary>Marks this object's root to survive scene loads.</summary>
+    public void DontDestroyOnLoad() => Host.Scenes.MarkPersistent(this);
+
+    /// <summary>Finds a live object by name in the loaded scenes (active objects only).</summary>
+    public static SceneObject? Find(string name) => EngineHost.Current.Scenes.FindObject(name);
+
+    /// <summary>Every live component of type T in the loaded scenes, in hierarchy order.</summary>
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+        => EngineHost.Current.Scenes.FindAll<T>(includeInactive);
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = EngineHost.Current.Scenes.FindAll<T>(includeInactive);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        // Children first, so that a parent's destroy hook still finds its own components alive.
+        for (int i = transform.children.Count - 1; i >= 0; i--)
+            transform.children[i].gameObject.DestroyNow();
+        Host.Lifecycle.ObjectDestroying(this);
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed) c.IsDestroyed = true;
+        }
+        IsDestroyed = true;
+        transform.DetachForDestroy();
+        scene.RemoveRoot(this);
+    }
+
+    internal void ForEachInHierarchy(Action<SceneObject> visit)
+    {
+        visit(this);
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.ForEachInHierarchy(visit);
+    }
+}

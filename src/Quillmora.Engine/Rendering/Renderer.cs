@@ -1,0 +1,47 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// Base of everything drawn in the world. Renderers with the lower sorting order draw first among
+/// transparent objects; the material is shared until <see cref="material"/> is read, which makes
+/// this renderer's own copy, as the game code expects.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? shared;
+    private bool ownsMaterial;
+
+    public Material? sharedMaterial
+    {
+        get => shared;
+        set { shared = value; ownsMaterial = false; }
+    }
+
+    /// <summary>This renderer's own material (copied from the shared one on first access).</summary>
+    public Material material
+    {
+        get
+        {
+            if (!ownsMaterial)
+            {
+                shared = shared == null ? new Material() : new Material(shared);
+                ownsMaterial = true;
+            }
+            return shared!;
+        }
+        set { shared = value; ownsMaterial = true; }
+    }
+
+    /// <summary>Further materials, by index; index 0 is <see cref="sharedMaterial"/>.</summary>
+    public Material?[] sharedMaterials
+    {
+        get => new[] { shared };
+        set => sharedMaterial = value.Length > 0 ? value[0] : null;
+    }
+
+    public int sortingOrder;
+
+    public string sortingLayerName = "Default";
+
+    /// <summary>Whether the renderer draws at all.</summary>
+    public bool isVisible => isActiveAndEnabled;
+}
