@@ -7,8 +7,10 @@ public abstract class Graphic : Component, IFadeable
     /// <summary>Whether the element catches the pointer (and so blocks what lies under it).</summary>
     public bool raycastTarget = true;
 
-    /// <summary>A widget's state colour (a button's pressed tint), multiplied into <see cref="color"/> when drawn.</summary>
-    internal Color tint = Color.white;
+    /// <summary>The widget whose state colour (a button's pressed tint) is multiplied into <see cref="color"/> when drawn.</summary>
+    internal Selectable? tintSource;
+
+    internal Color tint => tintSource is { } s && !s.IsDestroyed && s.targetGraphic == this ? s.StateColor() : Color.white;
 
     private RectTransform? rectTransformCache;
 

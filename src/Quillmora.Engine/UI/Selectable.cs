@@ -60,8 +60,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         targetGraphic ??= IsDestroyed ? null : gameObject.GetComponent<Image>();
         if (targetGraphic == null) return;
-        targetGraphic.tint = !IsInteractableSelf() ? disabledColor : isPressed ? pressedColor : normalColor;
+        targetGraphic.tintSource = this;
     }
+
+    /// <summary>The colour of the widget's state now; worked out when drawn, so a group locking it later shows at once.</summary>
+    internal Color StateColor() => !IsInteractableSelf() ? disabledColor : isPressed ? pressedColor : normalColor;
 
     private bool IsInteractableSelf()
     {

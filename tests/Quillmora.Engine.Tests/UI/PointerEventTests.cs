@@ -124,6 +124,12 @@ public sealed class PointerEventTests : IDisposable
 
         a.interactable = false;
         Assert.Equal(a.disabledColor, image.drawnColor);
+
+        a.interactable = true;
+        var group = a.gameObject.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        Assert.Equal(a.disabledColor, image.drawnColor);
+        Assert.Equal(a.disabledColor, Assert.Single(host.Systems.Get<UIEventSystem>().GetDrawList()).color);
     }
 
     [Fact]
