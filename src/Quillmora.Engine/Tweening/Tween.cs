@@ -175,6 +175,7 @@ public abstract class Tween
             lastTime = time;
             return;
         }
+        if (t < Epsilon) t = 0;
         if (!started)
         {
             started = true;
