@@ -67,10 +67,10 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => floats[name] = value;
     public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
 
-    protected override void Update() => Update(useUnscaledTime ? Host.Clock.unscaledDeltaTime : Host.Clock.deltaTime);
+    protected override void Update() => Advance(useUnscaledTime ? Host.Clock.unscaledDeltaTime : Host.Clock.deltaTime);
 
     /// <summary>Advances the current state by <paramref name="deltaSeconds"/> and takes a transition whose conditions hold.</summary>
-    public void Update(float deltaSeconds)
+    public void Advance(float deltaSeconds)
     {
         if (controller == null || current == null) return;
         var state = current;
