@@ -47,19 +47,29 @@ public static class TexturePainter
                 sa = (sa * ca + 127) / 255;
                 if (sa == 0) continue;
                 ref var d = ref canvas[canvasRow + x];
-                if (sa == 255)
+                int da = d.a;
+                if (sa == 255 || da == 0)
                 {
-                    d = new Color32((byte)cr, (byte)cg, (byte)cb, 255);
-                    changed = true;
-                    continue;
+                    d = new Color32((byte)cr, (byte)cg, (byte)cb, (byte)sa);
                 }
-                int dw = (d.a * (255 - sa) + 127) / 255;
-                int oa = sa + dw;
-                int half = oa >> 1;
-                d.r = (byte)((cr * sa + d.r * dw + half) / oa);
-                d.g = (byte)((cg * sa + d.g * dw + half) / oa);
-                d.b = (byte)((cb * sa + d.b * dw + half) / oa);
-                d.a = (byte)oa;
+                else if (da == 255)
+                {
+                    // Opaque canvas, the usual case: out = d + (c - d) * sa / 255 (a division by a constant).
+                    d.r = (byte)(d.r + ((cr - d.r) * sa + (cr >= d.r ? 127 : -127)) / 255);
+                    d.g = (byte)(d.g + ((cg - d.g) * sa + (cg >= d.g ? 127 : -127)) / 255);
+                    d.b = (byte)(d.b + ((cb - d.b) * sa + (cb >= d.b ? 127 : -127)) / 255);
+                }
+                else
+                {
+                    // out = (c * sa + d * dw) / (sa + dw) = d + (c - d) * sa / (sa + dw); one division per texel.
+                    int dw = (da * (255 - sa) + 127) / 255;
+                    int oa = sa + dw;
+                    int f = (sa << 16) / oa;
+                    d.r = (byte)(d.r + (((cr - d.r) * f + 32768) >> 16));
+                    d.g = (byte)(d.g + (((cg - d.g) * f + 32768) >> 16));
+                    d.b = (byte)(d.b + (((cb - d.b) * f + 32768) >> 16));
+                    d.a = (byte)oa;
+                }
                 changed = true;
             }
         }
