@@ -89,18 +89,19 @@ public sealed unsafe class FontAtlas : IDisposable
     /// Calls <paramref name="emit"/> with each glyph's quad (left, bottom, right, top in line heights,
     /// y up, the block placed by <paramref name="alignment"/>) and its atlas rectangle in texture coordinates.
     /// </summary>
-    public void Layout(string text, Vector2 alignment, GlyphSink emit)
+    public void Layout(string text, Vector2 alignment, float lineSpacing, GlyphSink emit)
     {
         var lines = text.Split('\n');
         float blockWidth = 0;
         foreach (var line in lines) blockWidth = MathF.Max(blockWidth, LineWidth(line));
-        float top = (1f - alignment.Y) * lines.Length;
+        float blockHeight = 1f + (lines.Length - 1) * lineSpacing;
+        float top = (1f - alignment.Y) * blockHeight;
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float pad = font.GlyphPadding;
         for (int li = 0; li < lines.Length; li++)
         {
             var line = lines[li];
-            float lineTop = top - li;
+            float lineTop = top - li * lineSpacing;
             float x = -alignment.X * LineWidth(line);
             foreach (var ch in line)
             {

@@ -200,7 +200,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var c = (Color32)text.Color;
         var world = Matrix4x4.CreateScale(text.Size) * text.World;
         Rlgl.SetTexture(font.TextureId);
-        font.Layout(text.Text, text.Alignment, (l, b, r, t, u0, vb, u1, vt) =>
+        font.Layout(text.Text, text.Alignment, text.LineSpacing, (l, b, r, t, u0, vb, u1, vt) =>
         {
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(font.TextureId);

@@ -17,6 +17,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<RenderItem> transparent = new();
     private readonly List<MaskShape> masks = new();
     private Renderer[] frameRenderers = Array.Empty<Renderer>();
+    private SpriteMask[] frameMasks = Array.Empty<SpriteMask>();
+    private Quaternion cameraRotation = Quaternion.Identity;
 
     public IRenderDevice Device { get; set; } = new NullRenderDevice();
 
@@ -39,7 +41,7 @@ public sealed class RenderSystem : EngineSystem
     public void RenderFrame()
     {
         LastFrameDraws = 0;
-        frameRenderers = SceneObject.FindObjectsOfType<Renderer>();
+        BeginGather();
         var cameras = SceneObject.FindObjectsOfType<Camera>()
             .Where(c => c.enabled)
             .OrderBy(c => c.depth) // stable: equal depths keep scene order
@@ -63,16 +65,30 @@ public sealed class RenderSystem : EngineSystem
                 overlay.DrawOverlay(Device, size);
         }
         Device.EndTarget();
-        frameRenderers = Array.Empty<Renderer>();
+        EndGather();
         FramesRendered++;
     }
 
     /// <summary>Renders one camera now into its target (its texture, or the screen), enabled or not.</summary>
     public void RenderCamera(Camera camera)
     {
-        frameRenderers = SceneObject.FindObjectsOfType<Renderer>();
+        BeginGather();
         Draw(camera);
+        EndGather();
+    }
+
+    private void BeginGather()
+    {
+        // Painted canvases must reach their textures before anything samples them.
+        Host.Systems.Find<PaintSystem>()?.ApplyPending();
+        frameRenderers = SceneObject.FindObjectsOfType<Renderer>();
+        frameMasks = SceneObject.FindObjectsOfType<SpriteMask>();
+    }
+
+    private void EndGather()
+    {
         frameRenderers = Array.Empty<Renderer>();
+        frameMasks = Array.Empty<SpriteMask>();
     }
 
     /// <summary>
@@ -115,6 +131,14 @@ public sealed class RenderSystem : EngineSystem
         transparent.Clear();
         masks.Clear();
         var cameraPosition = camera.transform.position;
+        cameraRotation = camera.transform.rotation;
+        foreach (var mask in frameMasks)
+        {
+            if (!mask.isActiveAndEnabled || mask.sprite == null) continue;
+            if ((camera.cullingMask & (1 << mask.gameObject.layer)) == 0) continue;
+            var sprite = mask.sprite;
+            masks.Add(new MaskShape(SpriteWorld(sprite, mask.transform.localToWorldMatrix), sprite.texture, sprite.uvRect, mask.alphaCutoff));
+        }
         int order = 0;
         foreach (var renderer in frameRenderers)
         {
@@ -151,6 +175,34 @@ public sealed class RenderSystem : EngineSystem
             case MeshRenderer mesh:
                 DrawMeshRenderer(mesh, depth);
                 break;
+            case TextLabel label:
+                DrawLabel(label, depth);
+                break;
+            case ParticleSystem particles:
+                DrawParticles(particles, depth);
+                break;
+        }
+    }
+
+    private void DrawLabel(TextLabel label, DepthMode depth)
+    {
+        if (string.IsNullOrEmpty(label.text)) return;
+        float x = label.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        LastFrameDraws++;
+        Device.DrawText(new TextDraw(label.text.Replace("\r\n", "\n"), label.transform.localToWorldMatrix, label.lineHeight,
+            label.color, new Vector2(x, 0.5f), depth, label.lineSpacing));
+    }
+
+    /// <summary>Particles are squares facing the camera, in world space.</summary>
+    private void DrawParticles(ParticleSystem system, DepthMode depth)
+    {
+        var texture = system.sharedMaterial?.mainTexture;
+        var tint = system.sharedMaterial?.color ?? Color.white;
+        var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
+        foreach (ref readonly var p in system.Particles)
+        {
+            var world = Matrix4x4.CreateScale(p.size) * facing * Matrix4x4.CreateTranslation(p.position);
+            Send(new DrawCall(world, texture, p.color * tint, DrawCall.FullUv, depth));
         }
     }
 
