@@ -8,6 +8,7 @@ namespace Quillmora.Engine;
 /// <item>asynchronous scene loads advance; components created since the last frame get Start;</item>
 /// <item>fixed steps of 0.02 s of game time, as many as have come due: FixedUpdate of the
 ///       components, then the systems' fixed step (rigid bodies move, triggers report);</item>
+/// <item>the systems' pre-update work (the interface turns the finger into pointer events);</item>
 /// <item>Update of the components;</item>
 /// <item>routines resume, then the systems' after-update work (tweens);</item>
 /// <item>LateUpdate of the components;</item>
@@ -32,6 +33,7 @@ public static class FrameLoop
         RunFixedSteps(host);
 
         host.Lifecycle.RunPendingStarts();
+        foreach (var s in host.Systems.All) host.Guard(() => s.PreUpdate());
         host.Lifecycle.RunUpdate();
 
         host.Routines.Step();
