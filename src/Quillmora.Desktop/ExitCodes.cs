@@ -1,0 +1,10 @@
+namespace Quillmora.Desktop;
+
+/// <summary>What the process hands back to its caller.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int BadArguments = 2;
+    public const int NoDisplay = 3;
+}

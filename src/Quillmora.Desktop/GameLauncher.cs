@@ -1,0 +1,124 @@
+using Quillmora.Desktop.Showcase;
+using Quillmora.Engine;
+using Quillmora.Engine.Raylib;
+
+namespace Quillmora.Desktop;
+
+/// <summary>
+/// Wires the desktop together: the data folder and its log file, the engine host, the scenes,
+/// and either the game window or the headless loop.
+/// </summary>
+public sealed class GameLauncher
+{
+    private readonly CommandLineOptions options;
+
+    public GameLauncher(CommandLineOptions options) => this.options = options;
+
+    public int Run()
+    {
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        using var logFile = new LogFileSink(dataFolder);
+        using var host = new EngineHost(new HostOptions
+        {
+            DataFolder = dataFolder,
+            Seed = options.Seed,
+            DevelopmentBuild = options.Debug,
+            LogToConsole = true,
+        });
+        host.Log.AddSink(logFile.Write);
+        host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
+        host.Systems.Get<RenderSystem>();
+
+        try
+        {
+            return options.Headless ? RunHeadless(host) : RunWindow(host);
+        }
+        catch (WindowUnavailableException e)
+        {
+            host.Log.Write(LogLevel.Error, e.Message);
+            return ExitCodes.NoDisplay;
+        }
+        catch (Exception e)
+        {
+            host.Log.Write(LogLevel.Exception, e.ToString());
+            return ExitCodes.Failure;
+        }
+    }
+
+    private void LoadFirstScene(EngineHost host)
+    {
+        ShowcaseScene.Register(host, options.ExtraSprites);
+        host.Scenes.LoadScene(ShowcaseScene.Name);
+    }
+
+    private int RunWindow(EngineHost host)
+    {
+        var window = new GameWindow(host, new WindowOptions
+        {
+            MaxFrames = options.Frames,
+            TargetFrameRate = options.Fps,
+        })
+        {
+            LastFrame = options.Screenshot == null ? null : image =>
+            {
+                ScreenshotFile.Save(image, options.Screenshot);
+                host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            LoadFirstScene(host);
+            window.Run();
+            ReportFrameTimes(host, window.FrameTimes);
+        }
+        host.Log.Write(LogLevel.Info, "Quillmora closed.");
+        return ExitCodes.Ok;
+    }
+
+    private int RunHeadless(EngineHost host)
+    {
+        LoadFirstScene(host);
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        var pacer = new FramePacer();
+        var times = new FrameStatistics();
+        int fps = options.Fps ?? host.Clock.targetFrameRate;
+        float frame = 1f / (fps > 0 ? fps : 60);
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int i = 0; options.Frames is not int max || i < max; i++)
+        {
+            if (host.QuitRequested || stop.IsCancellationRequested) break;
+            watch.Restart();
+            host.RunFrame(frame);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            pacer.Wait(fps);
+        }
+        ReportFrameTimes(host, times);
+        host.Shutdown();
+        host.Log.Write(LogLevel.Info, "Quillmora closed.");
+        return ExitCodes.Ok;
+    }
+
+    private void ReportFrameTimes(EngineHost host, FrameStatistics times)
+    {
+        string line = FormattableString.Invariant($"Frame times over {times.Count} frames: median {times.Median:F2} ms, 99th percentile {times.Percentile(99):F2} ms.");
+        host.Log.Write(LogLevel.Info, line);
+        if (options.FrameTimes) Console.WriteLine(line);
+    }
+}
