@@ -6,10 +6,26 @@ namespace Quillmora.Game;
 /// The stencil of one colour step. It shows the stencil in the step's paper and ink colours,
 /// keeps a per-texel record of what the roller has covered (counted at the roller's probe hits,
 /// independent of the ink drawn), reports the covered fraction and where the roller starts.
+/// <para>The stencil material (on the renderer under <see cref="QuadCanvas"/>) is configured with
+/// "_OverlayTex" (the kit texture: opaque where ink may go), "_isMask" (1 for a solid stencil, whose
+/// open areas take the ink colour; 0 for a picture stencil that shows its own colours where inked),
+/// "_isDark" and "_MainTex" (white ink over the dark texture) and "_ColorOut" (the paper colour).
+/// Whatever the renderer does with those, the ink itself only ever lands on the stencil's open
+/// areas: both paint canvases mask their stamps with the stencil.</para>
 /// </summary>
-public sealed partial class PrintKit : Component
+public sealed class PrintKit : Component
 {
     private static readonly Color32 TransparentBlack = new(0, 0, 0, 0);
+
+    /// <summary>Stencil texels with an alpha above this are clipped in and take ink.</summary>
+    public const float MaskAlphaCutoff = 0.02f;
+    /// <summary>Tilt of a kit lying on the shirt, in degrees about its local X axis.</summary>
+    public const float DownAngle = 0.3f;
+    /// <summary>Tilt of a kit lifted off the shirt; the machine also builds its kits at this tilt.</summary>
+    public const float UpAngle = 35f;
+    public const float SwingSeconds = 0.5f;
+    /// <summary>Name of the fake surface's material, whose painted main texture is the step's result.</summary>
+    public const string FakeSurfaceMaterial = "Fakesurface";
 
     /// <summary>Shows the stencil; its transform is the stencil's local frame in sprite units.</summary>
     public SpriteRenderer? textureMask;
@@ -19,6 +35,12 @@ public sealed partial class PrintKit : Component
     public Transform? QuadCanvas;
     /// <summary>Main texture of the stencil material for white-ink steps.</summary>
     public Texture2D? darkTexture;
+    /// <summary>Clips to the stencil's shape.</summary>
+    public SpriteMask? maskArea;
+    /// <summary>The paint canvas attached to <see cref="QuadCanvas"/> at set-up: the ink the player sees.</summary>
+    public PaintCanvas? inkCanvas;
+    /// <summary>A second painted surface, out of sight; the step's result image is read from it.</summary>
+    public PaintCanvas? fakeSurface;
 
     /// <summary>Half the side of the square coverage stamp, in texels.</summary>
     public int erSize = 25;
@@ -44,8 +66,10 @@ public sealed partial class PrintKit : Component
     {
         totalColorPixel = 0;
         totalFilledPixel = 0;
+        ArgumentNullException.ThrowIfNull(mask);
         if (textureMask == null) throw new InvalidOperationException("The print kit has no stencil renderer.");
         textureMask.sprite = mask;
+        if (maskArea != null) maskArea.sprite = mask;
         initRect = mask.rect;
         initPPU = mask.pixelsPerUnit;
         m_Texture = mask.texture;
@@ -69,7 +93,7 @@ public sealed partial class PrintKit : Component
             material.SetTexture("_OverlayTex", kitTexture);
             material.SetFloat("_isMask", isSolidTexture ? 1f : 0f);
         }
-        SetupMaskArea(mask);
+        if (maskArea != null) maskArea.alphaCutoff = MaskAlphaCutoff;
 
         bool whiteInk = brushColor == Color.white;
         if (paperMask != null) paperMask.color = whiteInk ? new Color(0.5f, 0.5f, 0.5f, 0.2f) : new Color(1f, 1f, 1f, 0.2f);
@@ -86,15 +110,33 @@ public sealed partial class PrintKit : Component
                 material.SetColor("_ColorOut", planeColor);
             }
         }
-        SetupCanvases();
+        SetupCanvases(mask.texture);
     }
 
     /// <summary>The material of the paint quad's renderer.</summary>
     public Material? StencilMaterial => QuadCanvas?.GetComponent<Renderer>()?.material;
 
-    partial void SetupMaskArea(Sprite mask);
+    private void SetupCanvases(Texture2D stencil)
+    {
+        if (QuadCanvas != null)
+        {
+            // Reuse a canvas left by an earlier set-up rather than stacking a second one on the quad.
+            inkCanvas = QuadCanvas.GetComponent<PaintCanvas>() ?? QuadCanvas.gameObject.AddComponent<PaintCanvas>();
+            MaskWith(inkCanvas, stencil);
+        }
+        if (fakeSurface != null) MaskWith(fakeSurface, stencil);
+    }
 
-    partial void SetupCanvases();
+    private static void MaskWith(PaintCanvas canvas, Texture2D stencil)
+    {
+        // The original stencil, not the kit texture: the kit texture is rewritten by GetPaintedSprite.
+        canvas.useMask = true;
+        canvas.maskTexture = stencil;
+        canvas.maskCutoff = MaskAlphaCutoff;
+        // A blank canvas the stencil's size keeps paint and stencil texel for texel.
+        canvas.defaultWidth = stencil.width;
+        canvas.defaultHeight = stencil.height;
+    }
 
     /// <summary>
     /// Builds the coverage record from the stencil shown by <see cref="textureMask"/>: every opaque
@@ -177,5 +219,44 @@ public sealed partial class PrintKit : Component
         m_Texture!.SetPixels32(m_FilledColor);
         m_Texture.Apply();
         return Sprite.Create(m_Texture, initRect, new Vector2(0.5f, 0.5f), initPPU);
+    }
+
+    /// <summary>
+    /// A new texture holding what was painted on <see cref="fakeSurface"/>: the stencil's size, read
+    /// from the painted texture's lower-left corner (transparent where the painted texture is smaller).
+    /// </summary>
+    public Texture2D GetDrawTexture()
+    {
+        if (fakeSurface == null) throw new InvalidOperationException("The print kit has no fake surface to read the painted result from.");
+        if (textureWidth == 0 || textureHeight == 0) throw new InvalidOperationException("The print kit was not set up.");
+        var painted = fakeSurface.GetPaintedTexture(Material.MainTex);
+        int w = textureWidth, h = textureHeight;
+        var result = new Texture2D(w, h) { name = (m_Texture?.name ?? "kit") + " (drawn)" };
+        int rows = Math.Min(h, painted.height), cols = Math.Min(w, painted.width);
+        var from = painted.Texels;
+        var to = result.Texels;
+        for (int y = 0; y < rows; y++) Array.Copy(from, y * painted.width, to, y * w, cols);
+        result.Apply();
+        return result;
+    }
+
+    /// <summary>
+    /// Swings the kit down onto the shirt (<paramref name="isDown"/>) or up off it in half a second,
+    /// keeping its turn about the machine; once down it pulses the drop and shows the paper sheet.
+    /// Then <paramref name="onDone"/> runs.
+    /// </summary>
+    public Tween CheckDown(bool isDown, Action? onDone)
+    {
+        var angles = transform.localEulerAngles;
+        var target = new Vector3(isDown ? DownAngle : UpAngle, angles.Y, angles.Z);
+        return transform.TweenLocalRotate(target, SwingSeconds, RotateMode.Shortest).OnComplete(() =>
+        {
+            if (isDown)
+            {
+                GameManager.Haptic(GameManager.HAPTIC_ACTION.BRUSH_DROP);
+                if (paperMask != null) paperMask.gameObject.SetActive(true);
+            }
+            onDone?.Invoke();
+        });
     }
 }
