@@ -1,0 +1,67 @@
+using Quillmora.Engine;
+using Quillmora.Game;
+
+namespace Quillmora.Game.Tests.Trial;
+
+public sealed class TrialPlayTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new HostOptions { RethrowCallbackExceptions = true });
+
+    public void Dispose() => host.Dispose();
+
+    private TrialDriver Start(int level)
+    {
+        host.Scenes.LoadScene(TrialMode.Register(host, level));
+        host.Step();
+        var driver = SceneObject.FindObjectOfType<TrialDriver>() ?? throw new InvalidOperationException("No trial driver.");
+        return driver;
+    }
+
+    /// <summary>Paints every step by sweeps until the level is over.</summary>
+    private void PlayThrough(TrialDriver driver)
+    {
+        var sweep = new FingerSweep(host, driver.stage!.mainCamera!);
+        int stepsPlayed = 0;
+        while (!driver.isFinished && stepsPlayed < 8)
+        {
+            host.StepUntil(() => driver.isFinished || (driver.isPainting && driver.painter!.hasFallDown), 2000);
+            if (driver.isFinished) break;
+            int step = driver.currentStep;
+            for (int pass = 0; pass < 3 && driver.currentStep == step && driver.isPainting; pass++)
+                sweep.Sweep(driver.painter!, FingerSweep.Boustrophedon, () => !driver.isPainting);
+            Assert.False(driver.isPainting, $"step {step + 1} still open at {driver.stage.printMachine!.GetCurrentStepPercent():P1}");
+            stepsPlayed++;
+        }
+        host.StepUntil(() => driver.isFinished, 20000);
+    }
+
+    [Fact]
+    public void A_level_painted_by_finger_sweeps_covers_every_step_and_photographs_the_design()
+    {
+        var driver = Start(1);
+        var level = driver.levelConfig!;
+        PlayThrough(driver);
+
+        Assert.Equal(level.stepCount, driver.stepCoverage.Count);
+        Assert.All(driver.stepCoverage, c => Assert.True(c >= 0.99f, $"coverage {c}"));
+        Assert.All(driver.stepEnds, e => Assert.Equal(StepEnd.Covered, e));
+        Assert.Equal(LevelScore.Stars(driver.average, level), driver.stars);
+        Assert.True(driver.stars >= 2);
+
+        var path = Path.Combine(host.DataFolder, TrialDriver.SnapshotFileName(1));
+        Assert.Equal(path, driver.snapshotPath);
+        var photo = PngCodec.Load(path);
+        foreach (var step in level.stepConfigs.Take(level.stepCount))
+            Assert.True(CountNear(photo, step.brushColor) > photo.width * photo.height / 200,
+                $"the photo shows too little of {step.brushColor}");
+    }
+
+    private static int CountNear(Texture2D photo, Color color)
+    {
+        var c = (Color32)color;
+        int n = 0;
+        foreach (var t in photo.Texels)
+            if (t.a > 200 && Math.Abs(t.r - c.r) < 12 && Math.Abs(t.g - c.g) < 12 && Math.Abs(t.b - c.b) < 12) n++;
+        return n;
+    }
+}
