@@ -76,7 +76,7 @@ public sealed class GameLauncher
         {
             LastFrame = options.Screenshot == null ? null : image =>
             {
-                ScreenshotFile.Save(image, options.Screenshot);
+                PngCodec.Save(image, options.Screenshot);
                 host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
             },
         };

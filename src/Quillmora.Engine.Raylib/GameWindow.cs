@@ -90,7 +90,11 @@ public sealed class GameWindow : IDisposable
             if (host.QuitRequested) break;
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
-            if (paused != host.IsPaused) host.SetPaused(paused);
+            if (paused != host.IsPaused)
+            {
+                host.Log.Write(LogLevel.Info, paused ? "Window lost the foreground: application paused." : "Window back in the foreground: application resumed.");
+                host.SetPaused(paused);
+            }
 
             watch.Restart();
             double now = pacer.Now;
