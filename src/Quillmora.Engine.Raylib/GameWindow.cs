@@ -27,6 +27,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Work time of each frame (game frame and presentation, without the pacing wait).</summary>
     public FrameStatistics FrameTimes { get; } = new();
 
+    /// <summary>Of that, the time spent showing the game image in the window (blit and buffer swap).</summary>
+    public FrameStatistics PresentTimes { get; } = new();
+
     /// <summary>Frames shown so far, paused ones included.</summary>
     public int FramesShown { get; private set; }
 
@@ -106,8 +109,10 @@ public sealed class GameWindow : IDisposable
                 host.RunFrame(delta);
                 device!.EndFrame();
             }
+            double beforePresent = watch.Elapsed.TotalMilliseconds;
             Present();
             watch.Stop();
+            PresentTimes.Add(watch.Elapsed.TotalMilliseconds - beforePresent);
             FrameTimes.Add(watch.Elapsed.TotalMilliseconds);
             FramesShown++;
             AfterFrame?.Invoke(FramesShown);
