@@ -82,5 +82,5 @@ public static class Scenarios
     private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness") });
 
     private static void Print(string what, FrameStatistics stats)
-        => Console.WriteLine(FormattableString.Invariant($"{what}: median {stats.Median:F3} ms, p99 {stats.Percentile(99):F3} ms over {stats.Count} frames"));
+        => Console.WriteLine(FormattableString.Invariant($"{what}: median {stats.Median:F3} ms, p99 {stats.Percentile(99):F3} ms over {stats.Count} frames; {GC.CollectionCount(0)} collections so far"));
 }
