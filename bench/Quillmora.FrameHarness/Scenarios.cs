@@ -51,9 +51,10 @@ public static class Scenarios
         using var host = NewHost();
         var work = new FrameStatistics();
         GameWindow? window = null;
+        StampLoad? load = null;
         window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0 })
         {
-            AfterFrame = n => { if (n == WarmUpFrames) { work.Clear(); window!.FrameTimes.Clear(); } },
+            AfterFrame = n => { if (n == WarmUpFrames) { work.Clear(); load!.uploads.Clear(); window!.FrameTimes.Clear(); } },
         };
         using (window)
         {
@@ -69,11 +70,12 @@ public static class Scenarios
             var canvas = quad.AddComponent<PaintCanvas>();
             canvas.defaultWidth = canvas.defaultHeight = 512;
             canvas.clearColor = Color.white;
-            var load = quad.AddComponent<StampLoad>();
+            load = quad.AddComponent<StampLoad>();
             load.device = () => window!.Device;
             load.times = work;
             window.Run();
             Print("60 brush stamps into 512x512 + upload", work);
+            Print("  of which the upload", load.uploads);
             Print("  (whole frame of that scene)", window.FrameTimes);
         }
         return 0;

@@ -11,6 +11,8 @@ public sealed class StampLoad : Component
 
     public Func<RaylibRenderDevice> device = null!;
     public FrameStatistics times = null!;
+    /// <summary>Of that, the upload alone.</summary>
+    public FrameStatistics uploads = new();
     private readonly Brush brush = new(null, 0.06f, new Color(0.9f, 0.2f, 0.5f));
     private readonly Stopwatch watch = new();
     private PaintCanvas canvas = null!;
@@ -27,8 +29,10 @@ public sealed class StampLoad : Component
             canvas.Paint(brush, new Vector2((float)random.NextDouble(), (float)random.NextDouble()));
         }
         canvas.Apply();
+        double painted = watch.Elapsed.TotalMilliseconds;
         device().Cache.Texture(canvas.GetPaintedTexture());
         watch.Stop();
         times.Add(watch.Elapsed.TotalMilliseconds);
+        uploads.Add(watch.Elapsed.TotalMilliseconds - painted);
     }
 }
