@@ -4,8 +4,9 @@ namespace Quillmora.Core;
 
 /// <summary>
 /// Per-host settings of the connectivity watcher: the probe address (a public page fetched
-/// without encryption), the probe's time-out and where the device's network state comes from.
-/// Set them before the watcher is first reached; it starts a check when it is created.
+/// without encryption) and the probe's time-out. Set them before the watcher is first reached;
+/// it starts a check when it is created. The device's network state is the application's
+/// reachability (<see cref="ApplicationInfo.ReachabilityOverride"/> fixes it for tests).
 /// </summary>
 public sealed class ConnectivitySettings
 {
@@ -13,9 +14,8 @@ public sealed class ConnectivitySettings
 
     public string probeAddress = DefaultProbeAddress;
 
-    public TimeSpan probeTimeout = TimeSpan.FromSeconds(10);
-
-    public INetworkReachability reachability = new MachineNetworkReachability();
+    /// <summary>Seconds before an unanswered probe counts as no internet.</summary>
+    public float probeTimeoutSeconds = 10f;
 
     public static ConnectivitySettings Current => EngineHost.Current.Services.Get<ConnectivitySettings>();
 }

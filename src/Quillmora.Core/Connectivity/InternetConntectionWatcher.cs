@@ -12,11 +12,6 @@ public sealed class InternetConntectionWatcher : SingletonMono<InternetConntecti
 {
     public const double RecheckSeconds = 300;
 
-    private static readonly HttpClient http = new(new SocketsHttpHandler { AllowAutoRedirect = true })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     private bool m_HasInternet;
     private bool m_HasCheckNetworkDone;
     private DateTime m_dtLastTimeCheckWifi = DateTime.MinValue;
@@ -49,8 +44,7 @@ public sealed class InternetConntectionWatcher : SingletonMono<InternetConntecti
         cb?.Invoke(m_HasInternet);
     }
 
-    private static bool DeviceReportsNetwork()
-        => ConnectivitySettings.Current.reachability.internetReachability != NetworkReachability.NotReachable;
+    private static bool DeviceReportsNetwork() => Application.internetReachability != NetworkReachability.NotReachable;
 
     private IEnumerator FullCheck(Action<bool>? cb)
     {
@@ -60,25 +54,11 @@ public sealed class InternetConntectionWatcher : SingletonMono<InternetConntecti
         {
             var settings = ConnectivitySettings.Current;
             ProbesSent++;
-            var probe = Probe(settings.probeAddress, settings.probeTimeout);
-            while (!probe.IsCompleted) yield return null;
-            m_HasInternet = probe.Result;
+            var probe = WebRequests.For(EngineHost.Current).Get(settings.probeAddress, settings.probeTimeoutSeconds, null);
+            while (!probe.isDone) yield return null;
+            m_HasInternet = probe.response is { isSuccess: true };
         }
         m_HasCheckNetworkDone = true;
         cb?.Invoke(m_HasInternet);
-    }
-
-    private static async Task<bool> Probe(string address, TimeSpan timeout)
-    {
-        try
-        {
-            using var cts = new CancellationTokenSource(timeout);
-            using var response = await http.GetAsync(address, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
-            return response.IsSuccessStatusCode;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or UriFormatException or InvalidOperationException)
-        {
-            return false;
-        }
     }
 }

@@ -4,7 +4,7 @@ namespace Quillmora.Core;
 
 /// <summary>
 /// This device's unique identifier: the machine id where the system has one, else a random id
-/// made once and kept by the host's <see cref="IDeviceIdStore"/>.
+/// made once and kept in the preference store.
 /// </summary>
 public static class DeviceIdentity
 {
@@ -13,19 +13,7 @@ public static class DeviceIdentity
 
     private sealed class Settings
     {
-        public IDeviceIdStore? store;
         public string? machineIdFile = MachineIdFile;
-    }
-
-    /// <summary>Where the random id is kept; by default a small file in the data folder.</summary>
-    public static IDeviceIdStore Store
-    {
-        get
-        {
-            var s = EngineHost.Current.Services.Get<Settings>();
-            return s.store ??= new FileDeviceIdStore(Path.Combine(EngineHost.Current.DataFolder, "device-id"));
-        }
-        set => EngineHost.Current.Services.Get<Settings>().store = value;
     }
 
     /// <summary>The machine-id file to read; null skips it (tests do so to reach the stored id).</summary>
@@ -51,11 +39,11 @@ public static class DeviceIdentity
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
-        var store = Store;
-        var kept = store.Read(PreferenceKey);
-        if (!string.IsNullOrEmpty(kept)) return kept;
+        var kept = Preferences.GetString(PreferenceKey, "");
+        if (kept.Length > 0) return kept;
         var fresh = Guid.NewGuid().ToString("N");
-        store.Write(PreferenceKey, fresh);
+        Preferences.SetString(PreferenceKey, fresh);
+        Preferences.Save();
         return fresh;
     }
 }

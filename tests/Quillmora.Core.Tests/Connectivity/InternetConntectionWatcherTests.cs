@@ -5,9 +5,13 @@ namespace Quillmora.Core.Tests.Connectivity;
 public sealed class InternetConntectionWatcherTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly FixedNetworkReachability network = new(NetworkReachability.ReachableViaLocalAreaNetwork);
+    private readonly ApplicationInfo network;
 
-    public InternetConntectionWatcherTests() => ConnectivitySettings.Current.reachability = network;
+    public InternetConntectionWatcherTests()
+    {
+        network = ApplicationInfo.For(host);
+        network.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
 
     public void Dispose() => host.Dispose();
 
@@ -59,7 +63,7 @@ public sealed class InternetConntectionWatcherTests : IDisposable
     {
         using var server = new LoopbackServer();
         ConnectivitySettings.Current.probeAddress = server.Address;
-        network.internetReachability = NetworkReachability.NotReachable;
+        network.ReachabilityOverride = NetworkReachability.NotReachable;
         var watcher = InternetConntectionWatcher.Ins!;
         bool? answer = null;
         watcher.CheckInternetImmediately(ok => answer = ok);
@@ -75,10 +79,10 @@ public sealed class InternetConntectionWatcherTests : IDisposable
     [InlineData(NetworkReachability.NotReachable, false)]
     public void A_quick_check_answers_from_the_device_state_before_returning(NetworkReachability state, bool expected)
     {
-        network.internetReachability = NetworkReachability.NotReachable;
+        network.ReachabilityOverride = NetworkReachability.NotReachable;
         var watcher = InternetConntectionWatcher.Ins!;
         int probes = watcher.ProbesSent;
-        network.internetReachability = state;
+        network.ReachabilityOverride = state;
         bool? answer = null;
         watcher.CheckInternetImmediatelyNoPing(ok => answer = ok);
         Assert.Equal(expected, answer);

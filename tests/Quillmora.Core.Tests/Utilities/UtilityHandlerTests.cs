@@ -147,7 +147,8 @@ public sealed class UtilityHandlerTests : IDisposable
         var first = DeviceIdentity.Get();
         Assert.False(string.IsNullOrWhiteSpace(first));
         Assert.Equal(first, DeviceIdentity.Get());
-        Assert.Equal(first, File.ReadAllText(Path.Combine(host.DataFolder, "device-id")).Trim());
+        Assert.Equal(first, Preferences.GetString(DeviceIdentity.PreferenceKey));
+        Assert.Contains(first, File.ReadAllText(Path.Combine(host.DataFolder, PreferenceStore.FileName)));
 
         var machineId = Path.Combine(host.DataFolder, "machine-id");
         File.WriteAllText(machineId, "abc123\n");
