@@ -27,10 +27,10 @@ public sealed class SceneLoader : Component
     /// <summary>How a view is shown by name (the game scene's view manager); unset shows none.</summary>
     public Action<string>? showView;
 
-    /// <summary>Receives the progress text ("05%", "100%") whenever it changes, e.g. a UI text's setter.</summary>
-    public Action<string>? progressText;
+    /// <summary>Shows the progress as a percentage ("05%", "100%"); none shows nothing.</summary>
+    public Text? progressText;
 
-    /// <summary>Receives the progress fraction, e.g. a progress bar's fill.</summary>
+    /// <summary>Receives the progress fraction (a progress bar's fill); none shows nothing.</summary>
     public Action<float>? progressBar;
 
     public SceneLoadOperation? asyncLoad;
@@ -58,7 +58,7 @@ public sealed class SceneLoader : Component
         Progress = progress;
         progressBar?.Invoke(progress);
         ProgressLabel = FormatProgress(progress);
-        progressText?.Invoke(ProgressLabel);
+        if (progressText != null) progressText.text = ProgressLabel;
     }
 
     private IEnumerator _LoadScene()

@@ -13,8 +13,10 @@ public sealed class FPSDisplay : Component
 
     public float deltaTime;
 
-    /// <summary>Mirrors the label (a text element's setter, say).</summary>
-    public Action<string>? fpsText;
+    /// <summary>An optional text element that mirrors the label.</summary>
+    public Text? fpsText;
+
+    private Text? label;
 
     /// <summary>The label as last drawn; empty until the first frame with the log on.</summary>
     public string Label { get; private set; } = "";
@@ -33,8 +35,41 @@ public sealed class FPSDisplay : Component
 
     protected override void LateUpdate()
     {
-        if (!Log.Enabled || deltaTime <= 0f) return;
+        bool on = Log.Enabled && deltaTime > 0f;
+        if (label != null) label.gameObject.SetActive(on);
+        if (!on) return;
         Label = Format(deltaTime);
-        fpsText?.Invoke(Label);
+        label ??= MakeLabel();
+        int size = LabelSize;
+        label.fontSize = size;
+        label.rectTransform.sizeDelta = new Vector2(0f, size);
+        label.text = Label;
+        if (fpsText != null) fpsText.text = Label;
+    }
+
+    /// <summary>The on-screen label: a full-width strip at the top, over everything, in screen pixels.</summary>
+    public Text? DrawnLabel => label;
+
+    private Text MakeLabel()
+    {
+        var canvasObj = new SceneObject("FPSDisplay Canvas");
+        canvasObj.transform.SetParent(transform, false);
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.sortingOrder = short.MaxValue;
+        // One canvas unit per screen pixel, so the sizes below are pixels.
+        var screen = EngineHost.Current.Screen;
+        canvas.referenceResolution = new Vector2(screen.width, screen.height);
+        var textObj = new SceneObject("FPS");
+        textObj.transform.SetParent(canvasObj.transform, false);
+        var rt = textObj.AddComponent<RectTransform>();
+        rt.anchorMin = new Vector2(0f, 1f);
+        rt.anchorMax = new Vector2(1f, 1f);
+        rt.pivot = new Vector2(0.5f, 1f);
+        rt.anchoredPosition = Vector2.Zero;
+        var text = textObj.AddComponent<Text>();
+        text.alignment = TextAnchor.UpperCenter;
+        text.color = LabelColor;
+        text.raycastTarget = false;
+        return text;
     }
 }

@@ -22,6 +22,7 @@ public sealed class MovablePathHandler : Component
 
     private RollingController? rolling;
     private RotateController? rotate;
+    private Rigidbody? body;
     private Routine? moveTo;
 
     public void MoveWithPath(MovablePath path, Action? onEndPath = null, Action? onEndNode = null)
@@ -29,6 +30,7 @@ public sealed class MovablePathHandler : Component
         if (path.Empty) return;
         if (rollable) rolling = GetComponent<RollingController>() ?? AddComponent<RollingController>();
         else if (rotable) rotate = GetComponent<RotateController>() ?? AddComponent<RotateController>();
+        body = GetComponent<Rigidbody>();
         OnEndPath = onEndPath;
         OnEndNode = onEndNode;
         Moving = true;
@@ -50,6 +52,7 @@ public sealed class MovablePathHandler : Component
             {
                 target = Damping.None;
                 Moving = false;
+                if (body != null) body.velocity = Vector3.Zero;
                 return;
             }
         }
@@ -70,9 +73,21 @@ public sealed class MovablePathHandler : Component
         if (Damping.IsNone(target) || Path == null) return;
         var d = target - transform.position;
         if (d.LengthSquared() == 0f) { OnEndNode?.Invoke(); ChooseNextTarget(); return; }
-        var step = Vector3.Normalize(d) * speed * GameTime.deltaTime;
-        transform.position += step;
-        if (step.LengthSquared() >= d.LengthSquared())
+        var dir = Vector3.Normalize(d);
+        var step = dir * speed * GameTime.deltaTime;
+        bool reached;
+        if (body == null)
+        {
+            transform.position += step;
+            reached = step.LengthSquared() >= d.LengthSquared();
+        }
+        else
+        {
+            // The body moves itself in the physics step; the margin lets it count as arrived close by.
+            body.velocity = dir * speed;
+            reached = step.LengthSquared() + 0.01f >= d.LengthSquared();
+        }
+        if (reached)
         {
             OnEndNode?.Invoke();
             ChooseNextTarget();
@@ -84,6 +99,7 @@ public sealed class MovablePathHandler : Component
         target = Damping.None;
         Moving = false;
         if (rolling != null) rolling.enabled = false;
+        if (body != null) body.velocity = Vector3.Zero;
     }
 
     /// <summary>Moves straight to <paramref name="position"/> at the walking speed, then calls back.</summary>

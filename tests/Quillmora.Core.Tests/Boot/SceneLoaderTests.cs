@@ -72,17 +72,25 @@ public sealed class SceneLoaderTests : IDisposable
         var loader = MakeLoader(0f);
         var labels = new List<string>();
         var fractions = new List<float>();
-        loader.progressText = labels.Add;
+        var text = new SceneObject("Percent").AddComponent<Text>();
+        text.gameObject.DontDestroyOnLoad();
+        loader.progressText = text;
         loader.progressBar = fractions.Add;
         host.Step(1, Frame);
         loader.LoadScene();
-        host.StepUntil(() => !EngineObject.IsAlive(loader), 20, Frame);
+        labels.Add(text.text);
+        for (int i = 0; i < 20 && EngineObject.IsAlive(loader); i++)
+        {
+            host.Step(1, Frame);
+            labels.Add(text.text);
+        }
         Assert.Equal("00%", labels[0]);
         Assert.Equal("100%", labels[^1]);
         Assert.Equal(1f, fractions[^1]);
         Assert.True(labels.Count >= SceneSystem.PrepareFrames + 1);
-        Assert.Equal(labels.Count, fractions.Count);
+        Assert.Equal(new[] { "00%", "30%", "60%", "90%", "100%" }, labels);
         Assert.Equal("100%", loader.ProgressLabel);
+        Assert.Equal("100%", text.text);
     }
 
     [Fact]

@@ -12,11 +12,18 @@ public sealed class FPSDisplayTests : IDisposable
     public void A_settled_frame_time_of_16_7_ms_reads_60_fps()
     {
         var fps = new SceneObject("fps").AddComponent<FPSDisplay>();
-        string? mirrored = null;
-        fps.fpsText = s => mirrored = s;
+        var mirror = new SceneObject("mirror").AddComponent<Text>();
+        fps.fpsText = mirror;
         host.Step(300, 0.0167f);
         Assert.Equal("16.7 ms (60 fps)", fps.Label);
-        Assert.Equal(fps.Label, mirrored);
+        Assert.Equal(fps.Label, mirror.text);
+        var drawn = fps.DrawnLabel!;
+        Assert.Equal(fps.Label, drawn.text);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), drawn.color);
+        Assert.Equal(25, drawn.fontSize);
+        Assert.Equal(TextAnchor.UpperCenter, drawn.alignment);
+        var strip = drawn.rectTransform.GetScreenRect();
+        Assert.Equal(new Rect(0, 1280 - 25, 720, 25), strip);
     }
 
     [Fact]
@@ -35,12 +42,13 @@ public sealed class FPSDisplayTests : IDisposable
     {
         Log.Enabled = false;
         var fps = new SceneObject("fps").AddComponent<FPSDisplay>();
-        bool drawn = false;
-        fps.fpsText = _ => drawn = true;
+        var mirror = new SceneObject("mirror").AddComponent<Text>();
+        fps.fpsText = mirror;
         host.Step(30);
         Assert.Equal(0f, fps.deltaTime);
         Assert.Equal("", fps.Label);
-        Assert.False(drawn);
+        Assert.Equal("", mirror.text);
+        Assert.Null(fps.DrawnLabel);
     }
 
     [Theory]
