@@ -174,9 +174,47 @@ public static class UtilityHandler
     /// <summary>Every component of type T, active or not, below the root objects of all loaded scenes.</summary>
     public static List<T> FindObjectsOfTypeAll<T>() where T : class => SceneObject.FindObjectsOfType<T>(includeInactive: true).ToList();
 
+    /// <summary>A world point as canvas coordinates from the canvas's centre, through the main camera.</summary>
+    public static Vector2 ConvertWorldPositionToScreenPosition(Vector3 worldPos, Canvas screenCanvas)
+    {
+        var cam = Camera.main;
+        if (cam == null) return Vector2.Zero;
+        var vp = cam.WorldToViewportPoint(worldPos);
+        var size = screenCanvas.canvasSize;
+        return new Vector2(vp.X * size.X - size.X * 0.5f, vp.Y * size.Y - size.Y * 0.5f);
+    }
+
+    /// <summary>The centre of a screen rectangle in the interface's world space (screen pixels).</summary>
+    public static Vector3 GetWorldPosOfRectTrans(RectTransform rectTrans)
+    {
+        var r = rectTrans.GetScreenRect();
+        return new Vector3(r.center, 0f);
+    }
+
+    /// <summary>The centre of <paramref name="from"/> in the local units of <paramref name="to"/>, measured from its pivot.</summary>
+    public static Vector2 switchToRectTransform(RectTransform from, RectTransform to)
+    {
+        var centre = from.GetScreenRect().center;
+        var toRect = to.GetScreenRect();
+        var local = to.rect;
+        float sx = local.width != 0 ? toRect.width / local.width : 1f;
+        float sy = local.height != 0 ? toRect.height / local.height : 1f;
+        var d = centre - to.position;
+        return new Vector2(sx != 0 ? d.X / sx : 0f, sy != 0 ? d.Y / sy : 0f);
+    }
+
     public static float ChangeUnitToPixel(float a_fUnit, float PPU) => a_fUnit * PPU;
 
     public static Vector3 ConvertUnitToPixel(Vector3 a_vUnit, float PPU) => a_vUnit * PPU;
+
+    /// <summary>The reward icons' curved flight to a transform's position; returns at once.</summary>
+    public static PathTween MoveSplineToTarget(SceneObject gameObject, Transform targetTransform, float midPointOffset, Direction_Define fromDirect,
+        float time, Ease easeType, Action? moveComplete)
+        => SplineFlight.Fly(gameObject, targetTransform.position, midPointOffset, fromDirect, time, easeType, moveComplete);
+
+    public static PathTween MoveSplineToPosition(SceneObject gameObject, Vector3 targetPos, float midPointOffset, Direction_Define fromDirect,
+        float time, Ease easeType, Action? moveComplete)
+        => SplineFlight.Fly(gameObject, targetPos, midPointOffset, fromDirect, time, easeType, moveComplete);
 
     /// <summary>A routine (start it on a component) moving the object to <paramref name="end"/> at a speed, then calling back.</summary>
     public static IEnumerator MoveOverSpeed(SceneObject objectToMove, Vector3 end, float speed, Action? cb = null)
