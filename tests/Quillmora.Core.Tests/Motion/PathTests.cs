@@ -178,4 +178,24 @@ public sealed class PathTests : IDisposable
             Assert.Equal(3f, q.Z);
         }
     }
+
+    [Fact]
+    public void A_walker_with_a_rigid_body_steers_the_body_and_stops_it_at_the_end()
+    {
+        var path = MakeConfig(true, new Vector3(0, 0, 0), new Vector3(3, 0, 0)).ToMovablePath();
+        var obj = new SceneObject("walker");
+        var body = obj.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var walker = obj.AddComponent<MovablePathHandler>();
+        walker.speed = 6f;
+        var events = new List<string>();
+        walker.MoveWithPath(path, () => events.Add("end"), () => events.Add("node"));
+        host.Step(2);
+        Assert.Equal(new Vector3(6, 0, 0), body.velocity);
+        host.Step(60);
+        Assert.Equal(new[] { "node", "node", "end" }, events);
+        Assert.False(walker.Moving);
+        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.InRange(obj.transform.position.X, 2.8f, 3.2f);
+    }
 }
