@@ -203,6 +203,94 @@ public static class UtilityHandler
         return new Vector2(sx != 0 ? d.X / sx : 0f, sy != 0 ? d.Y / sy : 0f);
     }
 
+    /// <summary>
+    /// For a screen rectangle its centre and size (screen pixels); otherwise the union of the bounds
+    /// of every renderer below the object, or a point at its position when it draws nothing.
+    /// </summary>
+    public static ObjectBound GetObjectBound(SceneObject gameObject)
+    {
+        var rt = gameObject.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            var r = rt.GetScreenRect();
+            return new ObjectBound(new Vector3(r.center, 0f), new Vector3(r.width, r.height, 0f));
+        }
+        ObjectBound? union = null;
+        foreach (var renderer in gameObject.GetComponentsInChildren<Renderer>())
+        {
+            if (RendererBound(renderer) is not { } b) continue;
+            union = union is { } u ? u.Encapsulate(b) : b;
+        }
+        return union ?? new ObjectBound(gameObject.transform.position, Vector3.Zero);
+    }
+
+    private static ObjectBound? RendererBound(Renderer renderer)
+    {
+        IEnumerable<Vector3> corners;
+        switch (renderer)
+        {
+            case MeshRenderer { mesh: { } mesh } when mesh.vertices.Length > 0:
+                corners = mesh.vertices;
+                break;
+            case SpriteRenderer { sprite: { } sprite }:
+                var size = sprite.size;
+                var lo = new Vector2(-sprite.pivot.X / sprite.pixelsPerUnit, -sprite.pivot.Y / sprite.pixelsPerUnit);
+                corners = new[] { new Vector3(lo, 0f), new Vector3(lo + size, 0f), new Vector3(lo.X, lo.Y + size.Y, 0f), new Vector3(lo.X + size.X, lo.Y, 0f) };
+                break;
+            default:
+                return null;
+        }
+        var m = renderer.transform.localToWorldMatrix;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var c in corners)
+        {
+            var w = Vector3.Transform(c, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return ObjectBound.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// The object's position moved just outside the main camera's view on side <paramref name="dir"/>:
+    /// its bounds then touch the view's edge from outside. Without a main camera, the position itself.
+    /// </summary>
+    public static Vector3 GetOutSideCameraViewPosition(Direction_Define dir, SceneObject gameObject)
+    {
+        var pos = gameObject.transform.position;
+        var cam = Camera.main;
+        if (cam == null) return pos;
+        var bound = GetObjectBound(gameObject);
+        var offset = bound.center - pos;
+        var half = bound.extents;
+        float depth = Vector3.Dot(pos - cam.transform.position, cam.transform.forward);
+        var lowLeft = cam.ViewportToWorldPoint(new Vector3(0f, 0f, depth));
+        var upRight = cam.ViewportToWorldPoint(new Vector3(1f, 1f, depth));
+        switch (dir)
+        {
+            case Direction_Define.LEFT: pos.X = lowLeft.X - half.X - offset.X; break;
+            case Direction_Define.RIGHT: pos.X = upRight.X + half.X - offset.X; break;
+            case Direction_Define.TOP: pos.Y = upRight.Y + half.Y - offset.Y; break;
+            case Direction_Define.BOTTOM: pos.Y = lowLeft.Y - half.Y - offset.Y; break;
+        }
+        return pos;
+    }
+
+    /// <summary>Whether the object lies wholly beyond the view's edge on side <paramref name="fromDirect"/>.</summary>
+    public static bool IsOutSideCameraBound(SceneObject gameObject, Direction_Define fromDirect)
+    {
+        var pos = gameObject.transform.position;
+        var limit = GetOutSideCameraViewPosition(fromDirect, gameObject);
+        return fromDirect switch
+        {
+            Direction_Define.LEFT => pos.X <= limit.X,
+            Direction_Define.RIGHT => pos.X >= limit.X,
+            Direction_Define.TOP => pos.Y >= limit.Y,
+            _ => pos.Y <= limit.Y,
+        };
+    }
+
     public static float ChangeUnitToPixel(float a_fUnit, float PPU) => a_fUnit * PPU;
 
     public static Vector3 ConvertUnitToPixel(Vector3 a_vUnit, float PPU) => a_vUnit * PPU;

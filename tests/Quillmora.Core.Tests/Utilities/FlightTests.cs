@@ -62,4 +62,53 @@ public sealed class FlightTests : IDisposable
         var top = ConvertWorldPositionToScreenPosition(new Vector3(0, 5, 0), canvas);
         Assert.Equal(640f, top.Y, 2);
     }
+
+    private static SceneObject OrthoCamera()
+    {
+        var cam = new SceneObject("cam") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 0, -10);
+        var c = cam.AddComponent<Camera>();
+        c.orthographic = true;
+        c.orthographicSize = 5f;
+        return cam;
+    }
+
+    private static SceneObject Box(Vector3 at, float size)
+    {
+        var obj = new SceneObject("box");
+        obj.transform.position = at;
+        obj.transform.localScale = new Vector3(size);
+        obj.AddComponent<MeshRenderer>().mesh = Mesh.CreateBox();
+        return obj;
+    }
+
+    [Fact]
+    public void Object_bounds_join_every_renderer_below_the_object()
+    {
+        var box = Box(new Vector3(1, 2, 0), 2f);
+        var child = Box(Vector3.Zero, 1f);
+        child.transform.SetParent(box.transform, false);
+        child.transform.localPosition = new Vector3(2, 0, 0);
+        var b = GetObjectBound(box);
+        Assert.Equal(new Vector3(0, 1, -1), b.min);
+        Assert.Equal(new Vector3(6, 3, 1), b.max);
+        Assert.Equal(new ObjectBound(new Vector3(4, 4, 4), Vector3.Zero), GetObjectBound(new SceneObject("empty") { }.With(o => o.transform.position = new Vector3(4, 4, 4))));
+    }
+
+    [Theory]
+    [InlineData(Direction_Define.LEFT, -3.3125f, 0f)]
+    [InlineData(Direction_Define.RIGHT, 3.3125f, 0f)]
+    [InlineData(Direction_Define.TOP, 0f, 5.5f)]
+    [InlineData(Direction_Define.BOTTOM, 0f, -5.5f)]
+    public void Outside_the_view_means_the_bounds_touch_the_view_edge_from_outside(Direction_Define side, float x, float y)
+    {
+        OrthoCamera();
+        var box = Box(Vector3.Zero, 1f);
+        var outside = GetOutSideCameraViewPosition(side, box);
+        Assert.Equal(x, outside.X, 3);
+        Assert.Equal(y, outside.Y, 3);
+        Assert.False(IsOutSideCameraBound(box, side));
+        box.transform.position = outside;
+        Assert.True(IsOutSideCameraBound(box, side));
+    }
 }
