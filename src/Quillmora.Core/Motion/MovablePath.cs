@@ -26,6 +26,7 @@ public sealed class MovablePath
 
     public Point NextPoint()
     {
+        if (points.Count == 0) throw new InvalidOperationException("The path has no points.");
         if (!EndPath) index += Inversing ? -1 : 1;
         else if (Loop)
         {

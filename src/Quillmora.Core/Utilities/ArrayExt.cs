@@ -17,7 +17,7 @@ public static class ArrayExt
 
     public static List<TOut> Map<T, TOut>(this T[] array, Func<T, TOut> getter) => ListExt.Map(array, getter);
 
-    public static T? Random<T>(this T[] array, T? except = default) => ListExt.Random(array, except);
+    public static T? Random<T>(this T[] array, T? except) => ListExt.Random(array, except);
 
     public static T? RandomOne<T>(this T[] array) => array.Length == 0 ? default : array[GameRandom.Range(0, array.Length)];
 }

@@ -95,7 +95,7 @@ public static class ListExt
     /// A uniformly drawn element other than <paramref name="except"/>. When every element equals it
     /// the draw gives up and answers <paramref name="except"/> rather than spinning for ever.
     /// </summary>
-    public static T? Random<T>(this IList<T> list, T? except = default)
+    public static T? Random<T>(this IList<T> list, T? except)
     {
         if (list.Count == 0) return default;
         if (list.Count == 1) return list[0];
