@@ -114,4 +114,19 @@ public sealed class BootLoaderTests : IDisposable
         obj.SetActive(true);
         Assert.Equal(new[] { "services, steps gathered: 0", "remote, steps gathered: 1, step -1" }, order);
     }
+
+    [Fact]
+    public void At_sixty_frames_a_second_each_wait_ends_in_the_first_frame_it_is_due()
+    {
+        using var fine = new HeadlessHost();
+        BootTestScene.RegisterGame(fine);
+        var (_, loader, steps) = BootTestScene.Build(2);
+        fine.Step();
+        float first = GameTime.time;
+        fine.StepUntil(() => loader.asyncLoad != null, 400);
+        const float frame = HeadlessHost.DefaultFrame;
+        Assert.InRange(steps[0].ranAt[0] - first, 3f - 1e-3f, 3f + 1e-3f);
+        Assert.InRange(steps[1].ranAt[0] - steps[0].ranAt[0], 1f - 1e-3f, 1f + 1e-3f);
+        Assert.InRange(GameTime.time - steps[1].ranAt[0], 1f - frame, 1f + frame);
+    }
 }
