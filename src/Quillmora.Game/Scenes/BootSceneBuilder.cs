@@ -14,9 +14,13 @@ internal static class BootSceneBuilder
     {
         GameScenes.MakeCamera("Main Camera", new Color(0.16f, 0.12f, 0.2f, 1f));
 
-        var fps = new SceneObject(FpsObject);
-        fps.AddComponent<DontDestroy>();
-        fps.AddComponent<FPSDisplay>();
+        // The frame-rate strip is a developer's tool: players never see it.
+        if (host.DevelopmentBuild)
+        {
+            var fps = new SceneObject(FpsObject);
+            fps.AddComponent<DontDestroy>();
+            fps.AddComponent<FPSDisplay>();
+        }
 
         // The boot driver gathers its steps and loader when it wakes, so everything is added first.
         var boot = new SceneObject(BootObject);
@@ -29,7 +33,8 @@ internal static class BootSceneBuilder
         loader.progressText = BuildLoadingScreen(boot);
         loader.SetProgress(0f);
         var driver = boot.AddComponent<BootLoader>();
-        driver.isShowLog = host.DevelopmentBuild;
+        // The log stays on in every run: damaged saves and bad assets must reach the log file.
+        driver.isShowLog = true;
         boot.SetActive(true);
     }
 

@@ -40,20 +40,22 @@ public sealed class GameScenesTests : IDisposable
         Assert.NotNull(SceneObject.Find(GameScenes.GameRoot));
         Assert.Null(SceneObject.Find("Boot"));
         Assert.Null(SceneObject.Find("LoadingPercent"));
-        Assert.NotNull(SceneObject.Find("FPSDisplay"));
+        Assert.Null(SceneObject.Find("FPSDisplay"));
         Assert.NotNull(Camera.main);
         Assert.NotNull(PoolSystem.Ins);
     }
 
     [Fact]
-    public void Logging_follows_the_development_build_flag()
+    public void The_log_is_on_in_every_run_and_the_frame_rate_strip_only_in_development_builds()
     {
         host.Scenes.LoadScene(GameScenes.BootScene);
-        Assert.False(Log.Enabled);
+        Assert.True(Log.Enabled);
+        Assert.Null(SceneObject.Find("FPSDisplay"));
         using var debug = new HeadlessHost(new HostOptions { ContentFolder = ShippedContent, DevelopmentBuild = true, RethrowCallbackExceptions = true });
         GameScenes.Register(debug);
         debug.Scenes.LoadScene(GameScenes.BootScene);
         Assert.True(Log.Enabled);
+        Assert.NotNull(SceneObject.Find("FPSDisplay"));
     }
 
     [Fact]
