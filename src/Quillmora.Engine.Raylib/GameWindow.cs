@@ -38,6 +38,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Called with the last frame's picture (game viewport size) just before the window closes.</summary>
     public Action<Quillmora.Engine.Texture2D>? LastFrame { get; init; }
 
+    /// <summary>Called on the way out, after the last frame was handed over and before the host shuts down (its log still open).</summary>
+    public Action? BeforeShutdown { get; init; }
+
     /// <summary>Called after every shown frame, with the frame's number (from 1).</summary>
     public Action<int>? AfterFrame { get; init; }
 
@@ -175,6 +178,7 @@ public sealed class GameWindow : IDisposable
         }
         finally
         {
+            BeforeShutdown?.Invoke();
             host.Shutdown();
             host.Systems.Get<RenderSystem>().Device = new NullRenderDevice();
             device?.Dispose();

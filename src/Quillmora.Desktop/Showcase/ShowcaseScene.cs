@@ -9,7 +9,7 @@ namespace Quillmora.Desktop.Showcase;
 /// </summary>
 public static class ShowcaseScene
 {
-    public const string Name = "Showcase";
+    public const string Name = "EngineShowcase";
 
     public static void Register(EngineHost host, int extraSprites = 0)
         => host.Scenes.Register(Name, _ => Build(extraSprites));

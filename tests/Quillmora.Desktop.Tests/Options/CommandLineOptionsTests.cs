@@ -5,11 +5,11 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLineOptions.Parse(new[] { "--data-dir", "/tmp/q", "--debug", "--frames", "120", "--screenshot", "out.png", "--seed", "-5", "--fps", "0", "--extra-sprites", "500", "--frame-times" }, out var error);
+        var o = CommandLineOptions.Parse(new[] { "--data-dir", "/tmp/q", "--debug", "--frames", "120", "--screenshot", "out.png", "--seed", "-5", "--fps", "0", "--extra-sprites", "500", "--frame-times", "--scene", "Boot" }, out var error);
         Assert.Null(error);
         Assert.Equal(new CommandLineOptions
         {
-            DataDir = "/tmp/q", Debug = true, Frames = 120, Screenshot = "out.png", Seed = -5, Fps = 0, ExtraSprites = 500, FrameTimes = true,
+            DataDir = "/tmp/q", Debug = true, Frames = 120, Screenshot = "out.png", Seed = -5, Fps = 0, ExtraSprites = 500, FrameTimes = true, Scene = "Boot",
         }, o);
     }
 
@@ -26,6 +26,7 @@ public sealed class CommandLineOptionsTests
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--fps -1", "--fps needs a whole number of at least 0.")]
     [InlineData("--window", "Unknown option '--window'.")]
+    [InlineData("--scene", "--scene needs a scene name.")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless.")]
     public void Bad_arguments_are_named(string args, string message)
     {

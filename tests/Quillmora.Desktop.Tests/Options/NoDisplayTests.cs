@@ -33,6 +33,39 @@ public sealed class NoDisplayTests
     }
 
     [Fact]
+    public void An_unknown_scene_is_named_with_the_ones_there_are()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-scene-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var result = Tools.Run(Tools.DesktopExecutable(), new[] { "--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data }, TimeSpan.FromMinutes(1));
+            Assert.Equal(ExitCodes.BadArguments, result.ExitCode);
+            Assert.Contains("There is no scene called 'Nowhere'", result.Errors);
+            Assert.Contains("EngineShowcase", result.Errors);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void The_games_boot_scene_runs_headless_into_the_game_scene()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-boot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var result = Tools.Run(Tools.DesktopExecutable(), new[] { "--headless", "--frames", "300", "--fps", "0", "--scene", "Boot", "--data-dir", data }, TimeSpan.FromMinutes(1));
+            Assert.True(result.ExitCode == 0, result.Errors);
+            Assert.Contains("Opening scene Boot.", File.ReadAllText(Path.Combine(data, "quillmora.log")));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void Bad_arguments_exit_with_their_own_code_and_a_hint()
     {
         var result = Tools.Run(Tools.DesktopExecutable(), new[] { "--frames", "x" }, TimeSpan.FromMinutes(1));
