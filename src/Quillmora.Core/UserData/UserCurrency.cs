@@ -14,6 +14,9 @@ public sealed class UserCurrency : UserData
     /// <summary>Every configured currency gets a balance; balances of removed currencies stay.</summary>
     public override void OnLoad()
     {
+        // A hand-edited or foreign file may carry nulls where the game never writes them.
+        list ??= new Dictionary<string, Currency>();
+        foreach (var empty in list.Where(kv => kv.Value == null).Select(kv => kv.Key).ToList()) list.Remove(empty);
         foreach (var config in CurrencySetting.Ins.currencies)
         {
             if (list.ContainsKey(config.name)) continue;

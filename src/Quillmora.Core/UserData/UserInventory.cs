@@ -63,6 +63,9 @@ public sealed class UserInventory : UserData
     public override void OnLoad()
     {
         var catalogue = ItemSetting.Ins;
+        // A hand-edited or foreign file may carry nulls where the game never writes them.
+        items ??= new OrderedDictionary<int, Item>();
+        foreach (var empty in items.Where(kv => kv.Value == null).Select(kv => kv.Key).ToList()) items.Remove(empty);
         foreach (var gone in items.Keys.Where(id => catalogue.Find(id) == null).ToList()) items.Remove(gone);
         foreach (var config in catalogue.items)
             if (config.init > 0 && !items.ContainsKey(config.id))

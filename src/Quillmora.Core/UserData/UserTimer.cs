@@ -24,6 +24,9 @@ public sealed class UserTimer : UserData
     /// <summary>Every configured timer gets a state; states of removed timers stay.</summary>
     public override void OnLoad()
     {
+        // A hand-edited or foreign file may carry nulls where the game never writes them.
+        timers ??= new List<Timer>();
+        timers.RemoveAll(t => t == null);
         foreach (var config in TimerSetting.Ins.timers) FindOrCreate(config.id);
     }
 }

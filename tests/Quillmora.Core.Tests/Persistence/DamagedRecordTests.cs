@@ -142,4 +142,23 @@ public class DamagedRecordTests
         Assert.True(game.Host.Log.Contains("Could not save the BasicUserData record", LogLevel.Error));
         Assert.Single(Directory.GetFileSystemEntries(game.DataFolder)); // no temporary file left behind
     }
+
+    [Theory]
+    [InlineData("UserCurrency", """{"list":null}""")]
+    [InlineData("UserCurrency", """{"list":{"Cash":null}}""")]
+    [InlineData("UserInventory", """{"items":null}""")]
+    [InlineData("UserInventory", """{"items":{"4":null}}""")]
+    [InlineData("UserTimer", """{"timers":[null]}""")]
+    public void Nulls_in_a_readable_record_are_tolerated(string cls, string json)
+    {
+        using var game = new GameFolders(timers: """{ "timers": [ { "id": 1, "name": "FreeSpin" } ] }""");
+        File.WriteAllText(game.RecordPath(cls), RecordCipher.Encrypt(json, SaveFormat.DefaultPassPhrase));
+
+        switch (cls)
+        {
+            case "UserCurrency": Assert.Equal(0, UserCurrency.Ins!.Cash!.Value); break;
+            case "UserInventory": Assert.Empty(UserInventory.Ins!.Items); break;
+            default: Assert.Single(UserTimer.Ins!.timers); break;
+        }
+    }
 }
