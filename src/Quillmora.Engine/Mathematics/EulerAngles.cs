@@ -15,20 +15,26 @@ public static class EulerAngles
     public static Vector3 FromQuaternion(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        // Entries of the rotation matrix R = Ry * Rx * Rz that the angles are read from.
+        float r12 = 2f * (q.Y * q.Z - q.W * q.X);
+        float r10 = 2f * (q.X * q.Y + q.W * q.Z);
+        float r11 = 1f - 2f * (q.X * q.X + q.Z * q.Z);
+        float cosX = MathF.Sqrt(r10 * r10 + r11 * r11);
+        // atan2 rather than asin keeps X exact close to ±90, where asin loses most of its digits.
+        float x = MathF.Atan2(-r12, cosX);
+        float y, z;
+        if (cosX < 1e-4f)
         {
             // Looking straight up or down: fold all of the yaw-roll freedom into Y.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
+            float r20 = 2f * (q.X * q.Z - q.W * q.Y);
+            float r00 = 1f - 2f * (q.Y * q.Y + q.Z * q.Z);
+            y = MathF.Atan2(-r20, r00);
             z = 0f;
         }
         else
         {
-            x = MathF.Asin(sinX);
             y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            z = MathF.Atan2(r10, r11);
         }
         return new Vector3(Wrap(x * Mathf.Rad2Deg), Wrap(y * Mathf.Rad2Deg), Wrap(z * Mathf.Rad2Deg));
     }

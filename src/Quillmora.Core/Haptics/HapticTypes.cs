@@ -1,0 +1,14 @@
+namespace Quillmora.Core;
+
+/// <summary>The vibration service's haptic kinds, passed through unchanged.</summary>
+public enum HapticTypes
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}

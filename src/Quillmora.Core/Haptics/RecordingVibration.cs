@@ -1,0 +1,41 @@
+using System.Globalization;
+using Quillmora.Engine;
+
+namespace Quillmora.Core;
+
+/// <summary>
+/// The desktop's stand-in for the vibration motor: it cannot shake anything, so it records each
+/// pulse (kind and time) in memory, in the log and in "haptics.log" of the data folder.
+/// </summary>
+public sealed class RecordingVibration : IVibrationService
+{
+    private readonly List<VibrationPulse> pulses = new();
+    private readonly string? logFile;
+
+    public RecordingVibration(string? dataFolder)
+    {
+        if (dataFolder != null) logFile = Path.Combine(dataFolder, "haptics.log");
+    }
+
+    public IReadOnlyList<VibrationPulse> Pulses => pulses;
+
+    public void Haptic(HapticTypes kind, bool fallbackToVibration) => Record(new VibrationPulse(kind, WallClock.UtcNow));
+
+    public void Vibrate() => Record(new VibrationPulse(null, WallClock.UtcNow));
+
+    private void Record(VibrationPulse pulse)
+    {
+        pulses.Add(pulse);
+        string what = pulse.Kind?.ToString() ?? "Vibrate";
+        Log.Info($"Haptic {what}");
+        if (logFile == null) return;
+        try
+        {
+            File.AppendAllText(logFile, pulse.UtcTime.ToString("O", CultureInfo.InvariantCulture) + " " + what + "\n");
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Could not record a haptic pulse in {logFile}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Quillmora.Core;
+using Quillmora.Engine;
+
+namespace Quillmora.Game;
+
+/// <summary>
+/// Checks a loaded <see cref="GameConfig"/> and loads the pictures it names. The first problem
+/// stops start-up with a message naming the file, the entry and the field.
+/// </summary>
+internal sealed class GameConfigValidator
+{
+    private readonly GameConfig config;
+    private readonly string contentFolder;
+    private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
+
+    public GameConfigValidator(GameConfig config, string contentFolder)
+    {
+        this.config = config;
+        this.contentFolder = contentFolder;
+    }
+
+    private ConfigurationAssetException Fail(string field, string problem) => new(config.SourceFile, field, problem);
+
+    public void Run()
+    {
+        if (config.levelConfigs.Count == 0) throw Fail("levelConfigs", "expected at least one level");
+        if (!config.levelListConfigs.Any(l => l.configId == 0)) throw Fail("levelListConfigs", "expected a level list with configId 0");
+
+        var levelNumbers = new HashSet<int>();
+        for (int i = 0; i < config.levelConfigs.Count; i++)
+        {
+            var level = config.levelConfigs[i];
+            string entry = $"levelConfigs[{i}] (level {level.level})";
+            if (level == null!) throw Fail($"levelConfigs[{i}]", "expected a level, found null");
+            if (!levelNumbers.Add(level.level)) throw Fail($"{entry}.level", "expected a unique level number");
+            if (level.stepCount < 1) throw Fail($"{entry}.stepCount", "expected at least one paint step");
+            if (level.stepCount > level.stepConfigs.Count)
+                throw Fail($"{entry}.stepCount", $"expected at most {level.stepConfigs.Count} (the number of stepConfigs), found {level.stepCount}");
+            for (int s = 0; s < level.stepConfigs.Count; s++)
+            {
+                var step = level.stepConfigs[s];
+                string field = $"{entry}.stepConfigs[{s}].stepTexutre";
+                if (step.stepTexutre == null) throw Fail(field, "expected the path of a stencil PNG under content/");
+                var texture = Resolve(step.stepTexutre, field);
+                if (!HasOpaqueTexel(texture)) throw Fail(field, $"the stencil '{step.stepTexutre.Path}' has no opaque texel");
+                if (step.inkAmount < 0) throw Fail($"{entry}.stepConfigs[{s}].inkAmount", "expected 0 (meaning 500) or more");
+            }
+            if (level.result != null) Resolve(level.result, $"{entry}.result");
+            if (level.oneStarRatio > level.twoStarRatio || level.twoStarRatio > level.threeStarRatio)
+                throw Fail($"{entry}.threeStarRatio", "expected oneStarRatio <= twoStarRatio <= threeStarRatio");
+            if (level.maxMoney < level.minMoney) throw Fail($"{entry}.maxMoney", "expected maxMoney >= minMoney");
+            if (level.hasCutProcess)
+            {
+                var cut = level.cutConfig;
+                if (cut == null) throw Fail($"{entry}.cutConfig", "expected cut settings for a level with a cut process");
+                if (cut.dressType is < DressType.Dress1 or >= DressType.COUNT) throw Fail($"{entry}.cutConfig.dressType", "expected Dress1..Dress10");
+                if (cut.cutLayout == null) throw Fail($"{entry}.cutConfig.cutLayout", "expected the path of the cut layout PNG");
+                Resolve(cut.cutLayout, $"{entry}.cutConfig.cutLayout");
+                if (cut.cutLayoutOutline != null) Resolve(cut.cutLayoutOutline, $"{entry}.cutConfig.cutLayoutOutline");
+                if (cut.cutDropParticleTexture != null) Resolve(cut.cutDropParticleTexture, $"{entry}.cutConfig.cutDropParticleTexture");
+                if (cut.cutPath == null) throw Fail($"{entry}.cutConfig.cutPath", "expected the name of a cut path");
+                if (cut.horizontalTiledCount < 1 || cut.verticalTiledCount < 1) throw Fail($"{entry}.cutConfig.horizontalTiledCount", "expected tiling counts of at least 1");
+            }
+        }
+
+        for (int i = 0; i < config.levelListConfigs.Count; i++)
+        {
+            var list = config.levelListConfigs[i];
+            string entry = $"levelListConfigs[{i}] (configId {list.configId})";
+            if (list.levelPlays.Count == 0) throw Fail($"{entry}.levelPlays", "expected at least one entry");
+            var seen = new HashSet<int>();
+            int previous = int.MinValue;
+            for (int p = 0; p < list.levelPlays.Count; p++)
+            {
+                var play = list.levelPlays[p];
+                if (!levelNumbers.Contains(play.levelId))
+                    throw Fail($"{entry}.levelPlays[{p}].levelId", $"no level has the number {play.levelId}");
+                if (play.collection != previous)
+                {
+                    if (!seen.Add(play.collection))
+                        throw Fail($"{entry}.levelPlays[{p}].collection", $"the entries of collection {play.collection} must be consecutive");
+                    previous = play.collection;
+                }
+            }
+        }
+
+        for (int i = 0; i < config.roomConfigs.Count; i++)
+        {
+            var room = config.roomConfigs[i];
+            if (room.objectPrice < 0) throw Fail($"roomConfigs[{i}].objectPrice", "expected a price of 0 or more");
+            if (room.timeToHarvest <= 0) throw Fail($"roomConfigs[{i}].timeToHarvest", "expected a positive number of seconds");
+        }
+    }
+
+    private Texture2D Resolve(SpriteRef sprite, string field)
+    {
+        var full = ContentTextures.ResolveInside(contentFolder, sprite.Path)
+            ?? throw Fail(field, $"the path '{sprite.Path}' lies outside content/");
+        if (!File.Exists(full)) throw Fail(field, $"the file '{sprite.Path}' is missing");
+        sprite.Resolve(path =>
+        {
+            if (loaded.TryGetValue(path, out var t)) return t;
+            try
+            {
+                return loaded[path] = ContentTextures.LoadPng(full);
+            }
+            catch (Exception e) when (e is not ConfigurationAssetException)
+            {
+                throw Fail(field, $"the file '{sprite.Path}' is not a readable PNG ({e.Message})");
+            }
+        });
+        return sprite.Texture!;
+    }
+
+    private static bool HasOpaqueTexel(Texture2D texture)
+    {
+        foreach (var t in texture.Texels)
+            if (t.a > 0) return true;
+        return false;
+    }
+}

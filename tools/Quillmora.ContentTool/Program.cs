@@ -1,0 +1,17 @@
+using Quillmora.ContentTool;
+
+// Regenerates the game's stencils, result pictures, cut assets and GameConfig.json.
+// Usage: dotnet run --project tools/Quillmora.ContentTool -- [content folder]
+var root = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "content");
+var writer = new ContentWriter(root);
+var config = new LevelTableBuilder(writer).Build();
+writer.WriteConfig(config);
+Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");
+return 0;
+
+static string FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Quillmora.slnx"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
