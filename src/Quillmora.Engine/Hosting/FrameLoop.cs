@@ -33,21 +33,28 @@ public static class FrameLoop
         RunFixedSteps(host);
 
         host.Lifecycle.RunPendingStarts();
-        foreach (var s in host.Systems.All) host.Guard(() => s.PreUpdate());
+        RunSystems(host, static s => s.PreUpdate());
         host.Lifecycle.RunUpdate();
 
         host.Routines.Step();
-        foreach (var s in host.Systems.All) host.Guard(() => s.AfterUpdate());
+        RunSystems(host, static s => s.AfterUpdate());
 
         host.Lifecycle.RunLateUpdate();
 
-        foreach (var s in host.Systems.All) host.Guard(() => s.Render());
+        RunSystems(host, static s => s.Render());
 
         host.Routines.StepEndOfFrame();
-        foreach (var s in host.Systems.All) host.Guard(() => s.EndOfFrame());
+        RunSystems(host, static s => s.EndOfFrame());
 
         host.Destroyer.Flush();
         host.Lifecycle.Compact();
+    }
+
+    // Indexed and with a static callback, so the per-frame path allocates nothing.
+    private static void RunSystems(EngineHost host, Action<EngineSystem> phase)
+    {
+        var systems = host.Systems.All;
+        for (int i = 0; i < systems.Count; i++) host.Guard(systems[i], phase);
     }
 
     private static void RunFixedSteps(EngineHost host)
@@ -62,7 +69,7 @@ public static class FrameLoop
             clock.inFixedStep = true;
             clock.fixedTime += clock.fixedDeltaTime;
             host.Lifecycle.RunFixedUpdate();
-            foreach (var s in host.Systems.All) host.Guard(() => s.FixedStep(clock.fixedDeltaTime));
+            RunSystems(host, static s => s.FixedStep(s.Host.Clock.fixedDeltaTime));
             clock.inFixedStep = false;
             host.Lifecycle.RunPendingStarts();
         }

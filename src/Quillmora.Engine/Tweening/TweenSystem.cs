@@ -15,8 +15,6 @@ public sealed class TweenSystem : EngineSystem
 
     internal static TweenSystem Current => EngineHost.Current.Systems.Get<TweenSystem>();
 
-    internal new EngineHost Host => base.Host;
-
     /// <summary>Free-standing tweens that are still alive (children of sequences are not counted).</summary>
     public int ActiveCount
     {

@@ -123,4 +123,16 @@ public sealed class KillTests : TweenTestBase
         Assert.Equal(0f, a.position.X);
         Assert.Equal(0, calls);
     }
+
+    [Fact]
+    public void A_tween_killed_by_its_own_update_on_its_last_frame_does_not_complete()
+    {
+        var t = MakeObject();
+        int completions = 0;
+        Tween? tween = null;
+        tween = t.TweenMoveX(1f, 0.5f).OnUpdate(() => { if (t.position.X == 1f) tween!.Kill(); }).OnComplete(() => completions++);
+        host.Step(40);
+        Assert.Equal(0, completions);
+        Assert.False(tween.IsActive);
+    }
 }
