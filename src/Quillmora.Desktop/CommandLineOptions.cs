@@ -12,6 +12,8 @@ public sealed record CommandLineOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The scene to open first (null: the default, <see cref="GameLauncher.DefaultScene"/>).</summary>
+    public string? Scene { get; init; }
     /// <summary>Frames per second to run at (0: unpaced); for the frame-time harness.</summary>
     public int? Fps { get; init; }
     /// <summary>Extra sprites added to the showcase, for the frame-time harness.</summary>
@@ -29,6 +31,8 @@ public sealed record CommandLineOptions
           --screenshot FILE  write the last frame to FILE as a PNG
           --seed N           fix the random source
           --headless         run the frames without a window (nothing is drawn)
+          --scene NAME       open this scene first: EngineShowcase (default), Boot (the game),
+                             Game, Showcase (the touch and motion kit)
           --fps N            frames per second (0: as fast as possible)
           --frame-times      print the median and 99th-percentile frame time on exit
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
@@ -61,6 +65,10 @@ public sealed record CommandLineOptions
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }
                     o = o with { Screenshot = file };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }
+                    o = o with { Scene = scene };
                     break;
                 case "--frames":
                     if (!TryInt(Value(), 1, out int frames)) { error = "--frames needs a whole number of at least 1."; return null; }

@@ -1,6 +1,7 @@
 using Quillmora.Desktop.Showcase;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
+using Quillmora.Game;
 
 namespace Quillmora.Desktop;
 
@@ -10,6 +11,12 @@ namespace Quillmora.Desktop;
 /// </summary>
 public sealed class GameLauncher
 {
+    /// <summary>What opens without --scene: the engine showcase, until the game's own flow is playable end to end.</summary>
+    public const string DefaultScene = ShowcaseScene.Name;
+
+    /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
+    private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
+
     private readonly CommandLineOptions options;
 
     public GameLauncher(CommandLineOptions options) => this.options = options;
@@ -32,7 +39,7 @@ public sealed class GameLauncher
             return ExitCodes.Failure;
         }
 
-        using var logFile = new LogFileSink(dataFolder);
+        LogFileRotation.Rotate(dataFolder, LogFileName);
         using var host = new EngineHost(new HostOptions
         {
             DataFolder = dataFolder,
@@ -40,7 +47,7 @@ public sealed class GameLauncher
             DevelopmentBuild = options.Debug,
             LogToConsole = true,
         });
-        host.Log.AddSink(logFile.Write);
+        LogFile.Attach(host, LogFileName);
         host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         host.Systems.Get<RenderSystem>();
 
@@ -53,6 +60,11 @@ public sealed class GameLauncher
             host.Log.Write(LogLevel.Error, e.Message);
             return ExitCodes.NoDisplay;
         }
+        catch (ArgumentException e) when (e.Message.StartsWith("There is no scene", StringComparison.Ordinal))
+        {
+            host.Log.Write(LogLevel.Error, e.Message);
+            return ExitCodes.BadArguments;
+        }
         catch (Exception e)
         {
             host.Log.Write(LogLevel.Exception, e.ToString());
@@ -60,10 +72,28 @@ public sealed class GameLauncher
         }
     }
 
-    private void LoadFirstScene(EngineHost host)
+    public const string LogFileName = "quillmora.log";
+
+    /// <summary>Registers every scene and opens the first; false when the game's configuration is bad (already said).</summary>
+    private bool LoadFirstScene(EngineHost host)
     {
+        GameScenes.Register(host);
         ShowcaseScene.Register(host, options.ExtraSprites);
-        host.Scenes.LoadScene(ShowcaseScene.Name);
+        string first = options.Scene ?? DefaultScene;
+        if (!host.Scenes.IsRegistered(first))
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}.");
+        if (GameSceneNames.Contains(first))
+        {
+            var message = new StringWriter();
+            if (GameScenes.CheckConfiguration(message) != 0)
+            {
+                host.Log.Write(LogLevel.Error, message.ToString().Trim());
+                return false;
+            }
+        }
+        host.Log.Write(LogLevel.Info, $"Opening scene {first}.");
+        host.Scenes.LoadScene(first);
+        return true;
     }
 
     private int RunWindow(EngineHost host)
@@ -76,24 +106,24 @@ public sealed class GameLauncher
         {
             LastFrame = options.Screenshot == null ? null : image =>
             {
-                ScreenshotFile.Save(image, options.Screenshot);
+                PngCodec.Save(image, options.Screenshot);
                 host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
             },
+            BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
         };
         using (window)
         {
             window.Open();
-            LoadFirstScene(host);
+            if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
             window.Run();
             ReportFrameTimes(host, window.FrameTimes);
         }
-        host.Log.Write(LogLevel.Info, "Quillmora closed.");
         return ExitCodes.Ok;
     }
 
     private int RunHeadless(EngineHost host)
     {
-        LoadFirstScene(host);
+        if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
         var pacer = new FramePacer();
@@ -110,8 +140,8 @@ public sealed class GameLauncher
             pacer.Wait(fps);
         }
         ReportFrameTimes(host, times);
-        host.Shutdown();
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
+        host.Shutdown();
         return ExitCodes.Ok;
     }
 

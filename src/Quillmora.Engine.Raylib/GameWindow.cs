@@ -27,13 +27,19 @@ public sealed class GameWindow : IDisposable
     /// <summary>Work time of each frame (game frame and presentation, without the pacing wait).</summary>
     public FrameStatistics FrameTimes { get; } = new();
 
+    /// <summary>Of that, the time spent showing the game image in the window (blit and buffer swap).</summary>
+    public FrameStatistics PresentTimes { get; } = new();
+
     /// <summary>Frames shown so far, paused ones included.</summary>
     public int FramesShown { get; private set; }
 
     public RaylibRenderDevice Device => device ?? throw new InvalidOperationException("The window is not open.");
 
-    /// <summary>Called with the last frame's image (game viewport size) just before the window closes.</summary>
+    /// <summary>Called with the last frame's picture (game viewport size) just before the window closes.</summary>
     public Action<Quillmora.Engine.Texture2D>? LastFrame { get; init; }
+
+    /// <summary>Called on the way out, after the last frame was handed over and before the host shuts down (its log still open).</summary>
+    public Action? BeforeShutdown { get; init; }
 
     /// <summary>Called after every shown frame, with the frame's number (from 1).</summary>
     public Action<int>? AfterFrame { get; init; }
@@ -90,20 +96,33 @@ public sealed class GameWindow : IDisposable
             if (host.QuitRequested) break;
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
-            if (paused != host.IsPaused) host.SetPaused(paused);
+            if (paused != host.IsPaused)
+            {
+                host.Log.Write(LogLevel.Info, paused ? "Window lost the foreground: application paused." : "Window back in the foreground: application resumed.");
+                host.SetPaused(paused);
+            }
 
             watch.Restart();
             double now = pacer.Now;
             float delta = (float)(now - last);
             last = now;
             letterbox = CurrentLetterbox();
+            BeginWindowFrame();
             if (!host.IsPaused)
             {
                 host.RunFrame(delta);
                 device!.EndFrame();
             }
-            Present();
+            else
+            {
+                // The back buffer is not kept between frames: the standing picture is drawn again.
+                host.MakeCurrent();
+                host.Systems.Get<RenderSystem>().RenderFrame();
+            }
+            double beforePresent = watch.Elapsed.TotalMilliseconds;
+            Raylib_cs.Raylib.EndDrawing(); // swaps, then reads the window's events
             watch.Stop();
+            PresentTimes.Add(watch.Elapsed.TotalMilliseconds - beforePresent);
             FrameTimes.Add(watch.Elapsed.TotalMilliseconds);
             FramesShown++;
             AfterFrame?.Invoke(FramesShown);
@@ -121,15 +140,32 @@ public sealed class GameWindow : IDisposable
         host.Log.Write(LogLevel.Info, host.Screen.fullScreen ? "Full screen." : "Windowed.");
     }
 
-    private void Present()
+    /// <summary>Starts the window's frame: the game draws straight into the back buffer, inside the letterbox.</summary>
+    private void BeginWindowFrame()
     {
-        var target = device!.Screen;
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var box = letterbox;
-        Raylib_cs.Raylib.DrawTexturePro(target.ColorTexture, TexelRows.WholeTargetAsRaylibSource(target.Width, target.Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndDrawing();
+        int fw = Raylib_cs.Raylib.GetRenderWidth(), fh = Raylib_cs.Raylib.GetRenderHeight();
+        var box = Letterbox.Fit(fw, fh, options.GameWidth, options.GameHeight);
+        if (box.X >= 0.5f || box.Y >= 0.5f)
+        {
+            // Bars around the game: clear the whole window to black first.
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, fw, fh);
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        device!.WindowViewport = box;
+        device.WindowFramebufferHeight = fh;
+    }
+
+    /// <summary>The last picture again, drawn into the offscreen target of the game's size, and read back.</summary>
+    private Quillmora.Engine.Texture2D CaptureLastFrame()
+    {
+        host.MakeCurrent();
+        device!.WindowViewport = null;
+        host.Systems.Get<RenderSystem>().RenderFrame();
+        var image = new Quillmora.Engine.Texture2D(options.GameWidth, options.GameHeight) { name = "last frame" };
+        device.ReadBack(null, image);
+        return image;
     }
 
     /// <summary>Hands over the last frame, shuts the host down and closes the window.</summary>
@@ -138,15 +174,11 @@ public sealed class GameWindow : IDisposable
         if (!open) return;
         try
         {
-            if (LastFrame != null && device != null)
-            {
-                var image = new Quillmora.Engine.Texture2D(options.GameWidth, options.GameHeight) { name = "last frame" };
-                device.ReadBack(null, image);
-                LastFrame(image);
-            }
+            if (LastFrame != null && device != null) LastFrame(CaptureLastFrame());
         }
         finally
         {
+            BeforeShutdown?.Invoke();
             host.Shutdown();
             host.Systems.Get<RenderSystem>().Device = new NullRenderDevice();
             device?.Dispose();

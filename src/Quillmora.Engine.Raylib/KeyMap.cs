@@ -7,6 +7,11 @@ public static class KeyMap
 {
     public static readonly IReadOnlyList<(KeyCode Key, KeyboardKey Raylib)> Pairs = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> byRaylib = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
+
+    /// <summary>The engine's key for a raylib key, or null for keys the game does not listen to.</summary>
+    public static KeyCode? ToKeyCode(KeyboardKey key) => byRaylib.TryGetValue(key, out var k) ? k : null;
+
     private static List<(KeyCode, KeyboardKey)> Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>();

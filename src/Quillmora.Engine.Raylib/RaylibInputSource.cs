@@ -19,9 +19,13 @@ public sealed class RaylibInputSource : IInputSource
         frame.PointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.Scroll = Raylib_cs.Raylib.GetMouseWheelMove();
         frame.KeysHeld.Clear();
+        // The queue keeps a key that went down and up again between two frames, which the key
+        // states alone would miss.
+        for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+            if (KeyMap.ToKeyCode((KeyboardKey)k) is { } queued && !frame.KeysPressed.Contains(queued)) frame.KeysPressed.Add(queued);
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey)) frame.KeysPressed.Add(key);
+            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey) && !frame.KeysPressed.Contains(key)) frame.KeysPressed.Add(key);
             if (Raylib_cs.Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
         }
     }

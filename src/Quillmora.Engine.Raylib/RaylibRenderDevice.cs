@@ -5,8 +5,9 @@ namespace Quillmora.Engine.Raylib;
 /// <summary>
 /// Draws through rlgl's batch. Vertices are transformed to world space here, so the view and the
 /// projection are the only matrices rlgl holds; depth test and write follow each draw's
-/// <see cref="DepthMode"/>. The screen target is a render target of the game's size that the
-/// window shows letterboxed. Faces are not culled: quads and sprites show from both sides.
+/// <see cref="DepthMode"/>. The screen target is the window's own back buffer, the game viewport
+/// placed at <see cref="WindowViewport"/> (letterboxed), or, while that is null, an offscreen
+/// target of the game's size (for screenshots). Faces are not culled: quads and sprites show from both sides.
 /// </summary>
 public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 {
@@ -40,8 +41,15 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public Vector2 ScreenSize => new(screen.Width, screen.Height);
 
-    /// <summary>The game image, for the window to show.</summary>
-    public GpuRenderTarget Screen => screen;
+    /// <summary>
+    /// Where the game viewport lies in the window's framebuffer (pixels, y down from the top), or null
+    /// to draw the screen into the offscreen target instead. Drawing straight into the window spares
+    /// a full-screen copy every frame.
+    /// </summary>
+    public Letterbox? WindowViewport { get; set; }
+
+    /// <summary>Height of the window's framebuffer in pixels, to turn <see cref="WindowViewport"/> into OpenGL's y-up rows.</summary>
+    public int WindowFramebufferHeight { get; set; }
 
     public GpuResourceCache Cache => cache;
 
@@ -50,9 +58,18 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     public void BeginTarget(RenderTexture? target, Rect viewport, ClearRequest clear)
     {
         if (inTarget) EndTarget();
-        var gpu = target == null ? screen : cache.Target(target);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(gpu.FramebufferId);
+        if (target == null && WindowViewport is { } box)
+        {
+            Rlgl.DisableFramebuffer();
+            float bottom = WindowFramebufferHeight - box.Y - box.Height;
+            viewport = new Rect(box.X + viewport.x * box.Scale, bottom + viewport.y * box.Scale, viewport.width * box.Scale, viewport.height * box.Scale);
+        }
+        else
+        {
+            var gpu = target == null ? screen : cache.Target(target);
+            Rlgl.EnableFramebuffer(gpu.FramebufferId);
+        }
         int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
         int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
         Rlgl.Viewport(x, y, w, h);
@@ -236,6 +253,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         inTarget = false;
     }
 
+    /// <summary>Reads a render texture, or the offscreen screen target (draw into it with <see cref="WindowViewport"/> null first).</summary>
     public void ReadBack(RenderTexture? source, Quillmora.Engine.Texture2D destination)
     {
         if (inTarget) EndTarget();

@@ -4,9 +4,10 @@ namespace Quillmora.Engine.Raylib;
 
 /// <summary>
 /// The one place that knows how rows are ordered between the engine and OpenGL. Engine textures
-/// and OpenGL textures both keep row 0 at the bottom, so uploads and read-backs copy straight
-/// across; only raylib's 2D drawing, whose y runs down, sees a render target upside down, and
-/// <see cref="WholeTargetAsRaylibSource"/> gives it the flipped source rectangle.
+/// and OpenGL textures both keep row 0 at the bottom, and the device draws with y up, so uploads
+/// and read-backs copy straight across with no flip. (Only PNG files keep the top row first;
+/// the engine's PNG codec turns them.) The window's letterbox, measured y down like every window
+/// coordinate, becomes OpenGL rows in the device's <see cref="RaylibRenderDevice.BeginTarget"/>.
 /// </summary>
 public static unsafe class TexelRows
 {
@@ -28,7 +29,4 @@ public static unsafe class TexelRows
         }
         destination.Apply();
     }
-
-    /// <summary>The source rectangle that shows a render target upright through raylib's y-down 2D drawing.</summary>
-    public static Rectangle WholeTargetAsRaylibSource(int width, int height) => new(0, 0, width, -height);
 }

@@ -41,7 +41,10 @@ public static class ProceduralTextures
 
     /// <summary>The canvas ground: white, with the shirt shown in a pale grey so the player sees where paint lands.</summary>
     public static Texture2D CanvasGround(Texture2D stencil) => Make(stencil.width, stencil.height, (x, y) =>
-        stencil.Texels[y * stencil.width + x].a > 127 ? new Color32(228, 228, 236, 255) : new Color32(250, 250, 250, 255));
+        stencil.Texels[y * stencil.width + x].a > 127 ? CanvasGroundShirt : CanvasGroundBare);
+
+    public static readonly Color32 CanvasGroundShirt = new(228, 228, 236, 255);
+    public static readonly Color32 CanvasGroundBare = new(250, 250, 250, 255);
 
     public static Texture2D Solid(Color32 c) => Make(4, 4, (_, _) => c);
 

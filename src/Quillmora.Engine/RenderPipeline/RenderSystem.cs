@@ -4,7 +4,7 @@ namespace Quillmora.Engine;
 /// Draws the frame through the host's <see cref="IRenderDevice"/>: the enabled cameras in
 /// ascending depth, each showing the layers of its culling mask, first the opaque meshes (depth
 /// tested and written), then the transparent renderers by sorting order and from far to near;
-/// then the screen overlays (the interface) on top of the screen. A camera with a target texture
+/// then the interface's canvases and last the screen overlays, on top of the screen. A camera with a target texture
 /// draws into it; <see cref="Snapshot"/> renders one camera on demand and reads its texels back.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
@@ -25,7 +25,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Frames drawn so far.</summary>
     public int FramesRendered { get; private set; }
 
-    /// <summary>World draws sent to the device in the last frame (overlays not counted).</summary>
+    /// <summary>Draws sent to the device in the last frame (world and interface; overlays not counted).</summary>
     public int LastFrameDraws { get; private set; }
 
     public void AddOverlay(IScreenOverlay overlay)
@@ -58,9 +58,15 @@ public sealed class RenderSystem : EngineSystem
         var screen = new Rect(0, 0, size.X, size.Y);
         // Without a camera on the screen it would keep whatever the last frame left there.
         Device.BeginTarget(null, screen, screenDrawn ? ClearRequest.None : new ClearRequest(true, true, Color.black));
+        Device.SetView(Matrix4x4.Identity, ScreenProjection(size));
+        if (Host.Systems.Find<UIEventSystem>() is { } ui)
+        {
+            // Best-fit texts are sized with the device's own font metrics.
+            ui.measureText ??= (text, _, pixels) => Device.MeasureText(text) * pixels;
+            if (ui.Canvases.Count > 0) LastFrameDraws += InterfaceDrawer.Draw(Device, ui.GetDrawList());
+        }
         if (overlays.Count > 0)
         {
-            Device.SetView(Matrix4x4.Identity, ScreenProjection(size));
             foreach (var overlay in overlays.OrderBy(o => o.OverlayOrder))
                 overlay.DrawOverlay(Device, size);
         }

@@ -1,4 +1,5 @@
 using Quillmora.Engine;
+using Quillmora.Engine.Tests.UI;
 
 namespace Quillmora.Engine.Tests.RenderPipeline;
 
@@ -217,6 +218,67 @@ public sealed class RenderSystemTests : IDisposable
         host.Step();
         Assert.Equal(new[] { "begin screen", "quad s Transparent", "end", "begin screen", "text first", "text second", "end" }, device.Calls);
         Assert.Equal(RenderSystem.ScreenProjection(new Vector2(720, 1280)), device.LastProjection);
+    }
+
+    [Fact]
+    public void The_interface_draws_over_the_cameras_images_on_their_rectangles_and_texts_at_their_anchors()
+    {
+        MakeCamera("cam", 0);
+        MakeSprite("world", Vector3.Zero);
+        var canvas = UIScene.Canvas();
+        var image = UIScene.Image(canvas, "panel", 100, 200, 300, 50);
+        image.sprite = Sprite.Create(Named("panel"));
+        var label = UIScene.Element(canvas, "label", 10, 20, 200, 40).gameObject.AddComponent<Text>();
+        label.text = "Clicks: 0";
+        label.alignment = TextAnchor.MiddleRight;
+        label.fontSize = 30;
+        host.Step();
+
+        Assert.Equal(new[] { "begin screen", "quad world Transparent", "end", "begin screen", "quad panel Overlay", "text Clicks: 0", "end" }, device.Calls);
+        var quad = device.Quads[1];
+        AssertNear(new Vector3(100, 200, 0), Vector3.Transform(new Vector3(-0.5f, -0.5f, 0), quad.World));
+        AssertNear(new Vector3(400, 250, 0), Vector3.Transform(new Vector3(0.5f, 0.5f, 0), quad.World));
+        var text = Assert.Single(device.Texts);
+        AssertNear(new Vector3(210, 40, 0), Vector3.Transform(Vector3.Zero, text.World));
+        Assert.Equal(new Vector2(1f, 0.5f), text.Alignment);
+        Assert.Equal(30f, text.Size);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 1f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 0f)]
+    [InlineData(TextAnchor.UpperCenter, 0.5f, 1f)]
+    public void Text_anchors_pin_the_matching_point_of_the_rectangle(TextAnchor anchor, float ax, float ay)
+    {
+        var (point, alignment) = InterfaceDrawer.Anchor(new Rect(10, 20, 100, 40), anchor);
+        Assert.Equal(new Vector2(10 + 100 * ax, 20 + 40 * ay), point);
+        Assert.Equal(new Vector2(ax, ay), alignment);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0, true)]
+    [InlineData(0.5f, 2, false)]
+    [InlineData(1f, 1, true)]
+    public void A_radial_fill_fans_out_from_the_centre_to_the_edge_of_its_rectangle(float amount, int origin, bool clockwise)
+    {
+        var item = new UIDrawItem { drawRect = new Rect(0, 0, 100, 60), uvRect = new Rect(0, 0, 1, 1), fillAmount = amount, fillOrigin = origin, fillClockwise = clockwise };
+        var mesh = InterfaceDrawer.RadialMesh(item);
+        Assert.Equal(new Vector3(50, 30, 0), mesh.vertices[0]);
+        foreach (var v in mesh.vertices.Skip(1))
+        {
+            bool onEdge = MathF.Abs(v.X) < 1e-3f || MathF.Abs(v.X - 100) < 1e-3f || MathF.Abs(v.Y) < 1e-3f || MathF.Abs(v.Y - 60) < 1e-3f;
+            Assert.True(onEdge, $"{v} is not on the rectangle's edge.");
+        }
+        // The swept angle matches the amount.
+        var first = mesh.vertices[1] - mesh.vertices[0];
+        var last = mesh.vertices[^1] - mesh.vertices[0];
+        float a0 = MathF.Atan2(first.Y, first.X), a1 = MathF.Atan2(last.Y, last.X);
+        float swept = (clockwise ? a0 - a1 : a1 - a0) / MathF.Tau;
+        swept -= MathF.Floor(swept);
+        if (amount >= 1f) Assert.True(swept < 1e-3f || swept > 1 - 1e-3f);
+        else Assert.Equal(amount, swept, 2);
+        Assert.Equal(0, mesh.triangles.Length % 3);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)
