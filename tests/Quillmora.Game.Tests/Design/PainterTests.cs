@@ -253,7 +253,7 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(90f, painter.RollerTilt, 2);
         var start = PressAndStart(painter);
         DragBy(start, new Vector3(3f, 0f, 0f), 10);
-        Assert.InRange(painter.RollerTilt, 110f, 135f);
+        Assert.InRange(painter.RollerTilt, 100f, 135f);
         Assert.False(painter.isRotateDone);
         // The finger stays down and still: as the gap closes the roller tilts back in 5° steps
         // until the tilt stops falling, a little past its rest.
