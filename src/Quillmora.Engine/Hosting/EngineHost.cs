@@ -118,6 +118,19 @@ public class EngineHost : IDisposable
         }
     }
 
+    internal void Guard<T>(T state, Action<T> action)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception e)
+        {
+            if (Options.RethrowCallbackExceptions) throw;
+            Log.Write(LogLevel.Exception, e.ToString());
+        }
+    }
+
     internal void Guard(Action action)
     {
         try

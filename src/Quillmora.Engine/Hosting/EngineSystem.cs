@@ -11,6 +11,9 @@ public abstract class EngineSystem
     /// <summary>Called once, right after the system joined its host.</summary>
     protected internal virtual void OnAttached() { }
 
+    /// <summary>Before the components' Update, once per frame (pointer input for the interface is handled here).</summary>
+    protected internal virtual void PreUpdate() { }
+
     /// <summary>After the components' FixedUpdate, once per fixed step.</summary>
     protected internal virtual void FixedStep(float step) { }
 

@@ -8,6 +8,7 @@ namespace Quillmora.Engine;
 /// <item>asynchronous scene loads advance; components created since the last frame get Start;</item>
 /// <item>fixed steps of 0.02 s of game time, as many as have come due: FixedUpdate of the
 ///       components, then the systems' fixed step (rigid bodies move, triggers report);</item>
+/// <item>the systems' pre-update work (the interface turns the finger into pointer events);</item>
 /// <item>Update of the components;</item>
 /// <item>routines resume, then the systems' after-update work (tweens);</item>
 /// <item>LateUpdate of the components;</item>
@@ -32,20 +33,28 @@ public static class FrameLoop
         RunFixedSteps(host);
 
         host.Lifecycle.RunPendingStarts();
+        RunSystems(host, static s => s.PreUpdate());
         host.Lifecycle.RunUpdate();
 
         host.Routines.Step();
-        foreach (var s in host.Systems.All) host.Guard(() => s.AfterUpdate());
+        RunSystems(host, static s => s.AfterUpdate());
 
         host.Lifecycle.RunLateUpdate();
 
-        foreach (var s in host.Systems.All) host.Guard(() => s.Render());
+        RunSystems(host, static s => s.Render());
 
         host.Routines.StepEndOfFrame();
-        foreach (var s in host.Systems.All) host.Guard(() => s.EndOfFrame());
+        RunSystems(host, static s => s.EndOfFrame());
 
         host.Destroyer.Flush();
         host.Lifecycle.Compact();
+    }
+
+    // Indexed and with a static callback, so the per-frame path allocates nothing.
+    private static void RunSystems(EngineHost host, Action<EngineSystem> phase)
+    {
+        var systems = host.Systems.All;
+        for (int i = 0; i < systems.Count; i++) host.Guard(systems[i], phase);
     }
 
     private static void RunFixedSteps(EngineHost host)
@@ -60,7 +69,7 @@ public static class FrameLoop
             clock.inFixedStep = true;
             clock.fixedTime += clock.fixedDeltaTime;
             host.Lifecycle.RunFixedUpdate();
-            foreach (var s in host.Systems.All) host.Guard(() => s.FixedStep(clock.fixedDeltaTime));
+            RunSystems(host, static s => s.FixedStep(s.Host.Clock.fixedDeltaTime));
             clock.inFixedStep = false;
             host.Lifecycle.RunPendingStarts();
         }

@@ -15,6 +15,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly HashSet<(Collider, Collider)> overlapping = new();
     private readonly List<(Collider, Collider)> entered = new();
     private readonly List<RaycastHit> hitBuffer = new();
+    private OrientedBox[] boxes = Array.Empty<OrientedBox>();
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
@@ -121,19 +122,26 @@ public sealed class PhysicsSystem : EngineSystem
         overlapping.Clear();
         entered.Clear();
         int count = colliders.Count;
-        for (int i = 0; i < count; i++)
+        bool anyTrigger = false;
+        for (int i = 0; i < count && !anyTrigger; i++) anyTrigger = colliders[i].isTrigger;
+        if (anyTrigger)
+        {
+            // Each box once per step; the pair loop would otherwise rebuild them for every trigger.
+            if (boxes.Length < count) boxes = new OrientedBox[Math.Max(count, boxes.Length * 2)];
+            for (int i = 0; i < count; i++) boxes[i] = colliders[i].GetWorldBox();
+        }
+        for (int i = 0; i < count && anyTrigger; i++)
         {
             var trigger = colliders[i];
             if (!trigger.isTrigger) continue;
-            var box = trigger.GetWorldBox();
             for (int j = 0; j < count; j++)
             {
                 var other = colliders[j];
                 if (i == j || ReferenceEquals(other.gameObject, trigger.gameObject)) continue;
                 // Two triggers make one pair, whichever is looked at first.
                 var key = other.isTrigger && other.InstanceId < trigger.InstanceId ? (other, trigger) : (trigger, other);
-                if (!seenThisStep.Add(key)) continue;
-                if (!box.Overlaps(other.GetWorldBox())) continue;
+                if (other.isTrigger && !seenThisStep.Add(key)) continue;
+                if (!boxes[i].Overlaps(boxes[j])) continue;
                 overlapping.Add(key);
                 if (touching.Add(key)) entered.Add(key);
             }

@@ -2,10 +2,10 @@ namespace Quillmora.Engine;
 
 /// <summary>
 /// Moves a transform along a uniform Catmull–Rom curve through its points. The first and last
-/// points are doubled as their own outer control points, so the curve starts and ends on them
-/// (a caller that doubles its ends already gets the same curve). The curve is sampled into
+/// points are doubled as their own outer control points, so the curve starts and ends on them;
+/// repeated points are dropped, so a caller that doubles its ends gets the same curve. The curve is sampled into
 /// <c>subdivisions</c> straight pieces per segment and travelled at even speed over the pieces, so
-/// every point is passed exactly. Eases that overshoot are held at the path's ends.
+/// every point is passed exactly; an oriented transform faces along the curve's tangent. Eases that overshoot are held at the path's ends.
 /// </summary>
 public sealed class PathTween : Tween
 {
@@ -13,6 +13,7 @@ public sealed class PathTween : Tween
     private readonly PathSpace space;
     private readonly bool orient;
     private readonly Vector3[] samples;
+    private readonly Vector3[] tangents;
     private readonly float[] lengths;
 
     internal PathTween(Transform transform, IReadOnlyList<Vector3> points, float duration, PathSpace space, int subdivisions, bool orient)
@@ -26,7 +27,7 @@ public sealed class PathTween : Tween
         this.space = space;
         this.orient = orient;
         target = transform;
-        samples = Sample(points, subdivisions);
+        (samples, tangents) = Sample(points, subdivisions);
         lengths = new float[samples.Length];
         for (int i = 1; i < samples.Length; i++) lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
     }
@@ -41,11 +42,21 @@ public sealed class PathTween : Tween
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
-    private static Vector3[] Sample(IReadOnlyList<Vector3> points, int subdivisions)
+    /// <summary>The derivative of <see cref="CatmullRom"/> with respect to <paramref name="t"/>.</summary>
+    public static Vector3 CatmullRomTangent(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+        => 0.5f * ((p2 - p0) + 2f * (2f * p0 - 5f * p1 + 4f * p2 - p3) * t + 3f * (3f * p1 - p0 - 3f * p2 + p3) * t * t);
+
+    private static (Vector3[] samples, Vector3[] tangents) Sample(IReadOnlyList<Vector3> input, int subdivisions)
     {
+        // A segment between two equal points is no segment: the curve through it would loop out
+        // towards the next point. Dropping repeats is also what makes doubled ends harmless.
+        var points = new List<Vector3>(input.Count);
+        foreach (var p in input)
+            if (points.Count == 0 || points[^1] != p) points.Add(p);
         int n = points.Count;
-        if (n == 1) return new[] { points[0] };
+        if (n == 1) return (new[] { points[0] }, new[] { Vector3.Zero });
         var result = new Vector3[(n - 1) * subdivisions + 1];
+        var tangents = new Vector3[result.Length];
         int k = 0;
         for (int seg = 0; seg < n - 1; seg++)
         {
@@ -53,11 +64,19 @@ public sealed class PathTween : Tween
             var p1 = points[seg];
             var p2 = points[seg + 1];
             var p3 = points[Math.Min(seg + 2, n - 1)];
-            result[k++] = p1;
-            for (int s = 1; s < subdivisions; s++) result[k++] = CatmullRom(p0, p1, p2, p3, s / (float)subdivisions);
+            for (int s = 0; s < subdivisions; s++)
+            {
+                float t = s / (float)subdivisions;
+                result[k] = s == 0 ? p1 : CatmullRom(p0, p1, p2, p3, t);
+                tangents[k++] = CatmullRomTangent(p0, p1, p2, p3, t);
+            }
+            if (seg == n - 2)
+            {
+                result[k] = p2;
+                tangents[k] = CatmullRomTangent(p0, p1, p2, p3, 1f);
+            }
         }
-        result[k] = points[n - 1];
-        return result;
+        return (result, tangents);
     }
 
     /// <summary>The point at <paramref name="progress"/> (0..1) of the path's length, and the direction of travel there.</summary>
@@ -68,12 +87,12 @@ public sealed class PathTween : Tween
         float total = lengths[^1];
         if (progress <= 0f || total <= 0f)
         {
-            direction = FirstDirection();
+            direction = tangents[0];
             return samples[0];
         }
         if (progress >= 1f)
         {
-            direction = LastDirection();
+            direction = tangents[^1];
             return samples[^1];
         }
         float distance = progress * total;
@@ -86,22 +105,8 @@ public sealed class PathTween : Tween
         }
         float piece = lengths[hi] - lengths[lo];
         float f = piece > 0f ? (distance - lengths[lo]) / piece : 0f;
-        direction = samples[hi] - samples[lo];
+        direction = Vector3.Lerp(tangents[lo], tangents[hi], f);
         return Vector3.Lerp(samples[lo], samples[hi], f);
-    }
-
-    private Vector3 FirstDirection()
-    {
-        for (int i = 1; i < samples.Length; i++)
-            if (samples[i] != samples[0]) return samples[i] - samples[0];
-        return Vector3.Zero;
-    }
-
-    private Vector3 LastDirection()
-    {
-        for (int i = samples.Length - 2; i >= 0; i--)
-            if (samples[i] != samples[^1]) return samples[^1] - samples[i];
-        return Vector3.Zero;
     }
 
     protected override void Begin()

@@ -4,9 +4,11 @@ namespace Quillmora.Engine;
 /// One running animation, and the entry point of the tween kit.
 /// <para>Making tweens: extension methods on their targets — <c>TweenMove</c>, <c>TweenLocalMove</c>,
 /// <c>TweenMoveX/Y/Z</c>, <c>TweenLocalMoveX/Y/Z</c>, <c>TweenRotate</c>, <c>TweenLocalRotate</c>
-/// (<see cref="RotateMode"/>), <c>TweenScale</c>, <c>TweenPath</c>/<c>TweenLocalPath</c> on a
-/// <see cref="Transform"/>; <c>TweenFade</c> on any <see cref="IFadeable"/>; <c>TweenColor</c> on a
-/// <see cref="SpriteRenderer"/> or <see cref="Material"/>; and the statics <see cref="To(Func{float}, Action{float}, float, float)"/>
+/// (<see cref="RotateMode"/>: shortest way or beyond 360°), <c>TweenLocalRotateBy</c>, <c>TweenScale</c>,
+/// <c>TweenPath</c>/<c>TweenLocalPath</c> (Catmull–Rom) on a <see cref="Transform"/>
+/// (<see cref="TransformTweens"/>); <c>TweenFade</c> on any <see cref="IFadeable"/> or a material
+/// (<see cref="FadeTweens"/>); <c>TweenColor</c> on a <see cref="SpriteRenderer"/> or <see cref="Material"/>
+/// (<see cref="ColorTweens"/>); and the statics <see cref="To(Func{float}, Action{float}, float, float)"/>
 /// (float, long, vector and colour getters/setters), <see cref="Value(float, float, float, Action{float})"/>
 /// (a counted value with a per-step callback), <see cref="Sequence"/> and <see cref="DelayedCall"/>.</para>
 /// <para>Settings, chained (see <see cref="TweenSettings"/>): <c>SetEase</c>, <c>SetDelay</c>, <c>SetLoops</c>
@@ -175,6 +177,7 @@ public abstract class Tween
             lastTime = time;
             return;
         }
+        if (t < Epsilon) t = 0;
         if (!started)
         {
             started = true;
@@ -218,6 +221,7 @@ public abstract class Tween
         RenderRound(local, cycle);
         lastTime = time;
         Invoke(onUpdate);
+        if (killed) return; // killed by its own update callback: it must not complete as well
         if (end && !completed)
         {
             completed = true;

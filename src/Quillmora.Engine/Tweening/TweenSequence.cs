@@ -5,7 +5,7 @@ namespace Quillmora.Engine;
 /// Join starts it with the previous one, Insert at a given time; intervals add empty time. The
 /// sequence plays its children by its own clock (their time-scale settings are not used) and
 /// loops as a whole. Children cannot be speed-based or loop for ever, and the layout is fixed
-/// once the sequence starts.
+/// once the sequence starts. The sequence's own ease is not used: its children carry theirs.
 /// </summary>
 public sealed class TweenSequence : Tween
 {

@@ -15,8 +15,6 @@ public sealed class TweenSystem : EngineSystem
 
     internal static TweenSystem Current => EngineHost.Current.Systems.Get<TweenSystem>();
 
-    internal new EngineHost Host => base.Host;
-
     /// <summary>Free-standing tweens that are still alive (children of sequences are not counted).</summary>
     public int ActiveCount
     {
@@ -158,7 +156,8 @@ public sealed class TweenSystem : EngineSystem
         for (int r = 0; r < active.Count; r++)
         {
             var t = active[r];
-            if (t.killed || t.parent != null) continue;
+            // A finished tween whose completion callback threw never got to be killed; drop it too.
+            if (t.killed || t.completed || t.parent != null) continue;
             active[w++] = t;
         }
         if (w < active.Count) active.RemoveRange(w, active.Count - w);

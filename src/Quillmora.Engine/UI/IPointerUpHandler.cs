@@ -1,0 +1,7 @@
+namespace Quillmora.Engine;
+
+/// <summary>The finger that went down over the object was lifted, wherever it is now.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,10 @@
+namespace Quillmora.Engine;
+
+/// <summary>How an image covers its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The whole sprite over the rectangle.</summary>
+    Simple,
+    /// <summary>Only the part given by the fill amount, method and origin.</summary>
+    Filled,
+}

@@ -1,0 +1,8 @@
+namespace Quillmora.Engine;
+
+/// <summary>What an entry of the interface's draw list draws.</summary>
+public enum UIDrawKind
+{
+    Image,
+    Text,
+}
