@@ -16,6 +16,7 @@ public sealed class PaintCanvas : Component
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
 
+    private PaintSystem? system;
     internal bool queued;
     internal int appliedFrame = -1;
 
@@ -29,6 +30,10 @@ public sealed class PaintCanvas : Component
     public string maskTextureName = DefaultMaskTexture;
     /// <summary>Stencil texels with an alpha above this (0..1) take paint.</summary>
     public float maskCutoff = 0.5f;
+
+    // Joining the host's systems now rather than at the first stamp: a stamp made from inside a
+    // system's phase (a tween's callback, say) must not add a system while the host walks them.
+    protected override void Awake() => system = Host.Systems.Get<PaintSystem>();
 
     /// <summary>Whether stamps or clears are waiting to be applied.</summary>
     public bool isDirty => dirty.Count > 0;
@@ -110,7 +115,7 @@ public sealed class PaintCanvas : Component
     private void MarkDirty(string slot)
     {
         dirty.Add(slot);
-        Host.Systems.Get<PaintSystem>().MarkDirty(this);
+        (system ??= Host.Systems.Get<PaintSystem>()).MarkDirty(this);
     }
 
     private Texture2D GetOrCreate(string slot)
