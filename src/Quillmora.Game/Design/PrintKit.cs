@@ -41,6 +41,11 @@ public sealed class PrintKit : Component
     public PaintCanvas? inkCanvas;
     /// <summary>A second painted surface, out of sight; the step's result image is read from it.</summary>
     public PaintCanvas? fakeSurface;
+    /// <summary>
+    /// Optional: the paper itself, drawn by a plain sprite renderer as the paper colour with the
+    /// stencil's open areas cut out (their soft edges kept), so the shirt and the ink show through.
+    /// </summary>
+    public SpriteRenderer? paperCutout;
 
     /// <summary>Half the side of the square coverage stamp, in texels.</summary>
     public int erSize = 25;
@@ -110,7 +115,28 @@ public sealed class PrintKit : Component
                 material.SetColor("_ColorOut", planeColor);
             }
         }
+        if (paperCutout != null)
+            paperCutout.sprite = CutPaper(mask, whiteInk ? Color.white : planeColor);
         SetupCanvases(mask.texture);
+    }
+
+    /// <summary>A sprite over a new texture: <paramref name="paper"/> where the stencil is closed, fading out where it opens.</summary>
+    public static Sprite CutPaper(Sprite stencil, Color paper)
+    {
+        var source = stencil.texture;
+        var texture = new Texture2D(source.width, source.height)
+        {
+            name = source.name + " (paper)",
+            filterMode = FilterMode.Bilinear,
+            wrapMode = TextureWrapMode.Clamp,
+        };
+        var colour = (Color32)paper;
+        var from = source.Texels;
+        var to = texture.Texels;
+        for (int i = 0; i < to.Length; i++)
+            to[i] = new Color32(colour.r, colour.g, colour.b, (byte)((255 - from[i].a) * colour.a / 255));
+        texture.Apply();
+        return Sprite.Create(texture, stencil.rect, stencil.pivot, stencil.pixelsPerUnit);
     }
 
     /// <summary>The material of the paint quad's renderer.</summary>

@@ -57,6 +57,10 @@ public sealed class PrintKitSetupTests : IDisposable
         var kit = NewKit(new Color(r, g, b, 1f), solid: false);
         var material = kit.StencilMaterial!;
         Assert.Equal(0f, material.GetFloat("_isMask"));
+        // The paper is cut open where the stencil is: closed at the ring's hole, open on the ring.
+        var paper = kit.paperCutout!.sprite!.texture;
+        Assert.Equal(white ? new Color32(255, 255, 255, 255) : new Color32(230, 204, 153, 255), paper.GetPixel32(128, 128));
+        Assert.Equal(0, paper.GetPixel32(128 + 70, 128).a);
         if (white)
         {
             Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.2f), kit.paperMask!.color);
