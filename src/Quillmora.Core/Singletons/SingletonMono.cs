@@ -45,7 +45,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
                 }
                 if (state.instance == null)
                 {
-                    var obj = new SceneObject("(singleton) " + typeof(T).FullName);
+                    var obj = new SceneObject();
                     var created = obj.AddComponent<T>();
                     // Awake may already have reached Ins and initialised this very component.
                     if (!ReferenceEquals(state.instance, created))
@@ -53,6 +53,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
                         state.instance = created;
                         created.Init();
                     }
+                    obj.name = "(singleton) " + typeof(T).FullName;
                     obj.DontDestroyOnLoad();
                 }
                 else

@@ -6,15 +6,20 @@ namespace Quillmora.Engine;
 /// </summary>
 public sealed class SceneTemplate
 {
+    private static int nextInstanceId;
     private readonly Func<SceneObject> build;
 
     public SceneTemplate(string name, Func<SceneObject> build)
     {
         Name = name;
         this.build = build;
+        InstanceId = Interlocked.Increment(ref nextInstanceId);
     }
 
     public string Name { get; }
+
+    /// <summary>Unique among templates within the process, never reused; pools key on it.</summary>
+    public int InstanceId { get; }
 
     /// <summary>Builds a fresh tree at the top level of the active scene.</summary>
     public SceneObject Instantiate()

@@ -13,6 +13,7 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> stack = new();
     internal object? wait;
     internal float resumeAt;
+    internal int yieldFrame;
 
     internal Routine(Component owner, IEnumerator body)
     {

@@ -68,6 +68,9 @@ public sealed class RoutineSystem
 
     private bool WaitIsOver(Routine r)
     {
+        // Every wait but the end of the frame lets at least one frame pass, even for a routine
+        // that yielded during this frame's updates.
+        if (r.wait is not WaitForEndOfFrame && host.Clock.frameCount <= r.yieldFrame) return false;
         switch (r.wait)
         {
             case null: return true;
@@ -110,6 +113,7 @@ public sealed class RoutineSystem
             var yielded = top.Current;
             if (yielded is IEnumerator nested) { r.stack.Push(nested); continue; }
             r.wait = yielded;
+            r.yieldFrame = host.Clock.frameCount;
             switch (yielded)
             {
                 case WaitForSeconds s: r.resumeAt = host.Clock.time + s.Seconds; break;

@@ -43,6 +43,35 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal("eof", log[3]);
     }
 
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<int> Frames = new();
+        private bool started;
+
+        protected override void Update()
+        {
+            if (started) return;
+            started = true;
+            StartRoutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            Frames.Add(GameTime.frameCount);
+            yield return null;
+            Frames.Add(GameTime.frameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_update_resumes_from_one_frame_wait_in_the_next_frame()
+    {
+        var owner = new SceneObject("o").AddComponent<StartsInUpdate>();
+        host.Step(3);
+        Assert.Equal(2, owner.Frames.Count);
+        Assert.Equal(owner.Frames[0] + 1, owner.Frames[1]);
+    }
+
     [Fact]
     public void A_routine_ends_silently_when_its_object_is_deactivated()
     {

@@ -1,0 +1,4 @@
+namespace LateExe;
+
+/// <summary>A tick of a <see cref="TickTimer"/>.</summary>
+public delegate void TickEvent();

@@ -1,0 +1,56 @@
+using Quillmora.Core;
+using Quillmora.Engine;
+
+namespace Quillmora.Game;
+
+/// <summary>
+/// The game's scenes, registered on a host. The executable calls, at start-up:
+/// <code>
+/// int code = GameScenes.CheckConfiguration(Console.Error);   // non-zero: a bad configuration asset, quit with it
+/// GameScenes.Register(host);
+/// host.Scenes.LoadScene(GameScenes.BootScene);               // or ShowcaseScene
+/// </code>
+/// The boot scene shows the loading percentage, runs the boot steps and loads the game scene
+/// three game seconds after its first frame. Logging (and the frame-rate label) follow the
+/// host's development-build flag.
+/// </summary>
+public static class GameScenes
+{
+    public const string BootScene = "Boot";
+    public const string GameScene = "Game";
+    public const string ShowcaseScene = "Showcase";
+
+    /// <summary>Name of the game scene's root object.</summary>
+    public const string GameRoot = "Game";
+
+    /// <summary>The configuration assets the game cannot start without.</summary>
+    public static readonly Type[] ConfigurationAssets = { typeof(GameConfig) };
+
+    /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
+    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, error);
+
+    /// <summary>
+    /// Registers the boot, game and showcase scenes. <paramref name="buildGameScene"/> adds the
+    /// game's own objects to the game scene (its camera and root object are made first).
+    /// </summary>
+    public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
+    {
+        host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
+        host.Scenes.Register(GameScene, scene =>
+        {
+            MakeCamera("Main Camera", new Color(0.93f, 0.89f, 0.86f, 1f));
+            new SceneObject(GameRoot);
+            buildGameScene?.Invoke(scene);
+        });
+        host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
+    }
+
+    internal static Camera MakeCamera(string name, Color background)
+    {
+        var obj = new SceneObject(name) { tag = "MainCamera" };
+        obj.transform.position = new Vector3(0f, 0f, -10f);
+        var cam = obj.AddComponent<Camera>();
+        cam.backgroundColor = background;
+        return cam;
+    }
+}

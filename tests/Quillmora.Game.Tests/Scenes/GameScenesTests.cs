@@ -1,0 +1,91 @@
+using Quillmora.Core;
+using Quillmora.Engine;
+
+namespace Quillmora.Game.Tests.Scenes;
+
+public sealed class GameScenesTests : IDisposable
+{
+    private const float Frame = 0.25f;
+    private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+    private readonly HeadlessHost host = new(new HostOptions { ContentFolder = ShippedContent, RethrowCallbackExceptions = true });
+
+    public GameScenesTests() => GameScenes.Register(host);
+
+    public void Dispose() => host.Dispose();
+
+    private static Text Percent() => SceneObject.Find("LoadingPercent")!.GetComponent<Text>()!;
+
+    [Fact]
+    public void The_boot_shows_the_percentage_then_loads_the_game_scene_three_seconds_after_its_first_frame()
+    {
+        host.Scenes.LoadScene(GameScenes.BootScene);
+        Assert.Equal("00%", Percent().text);
+        var seen = new List<string>();
+        float loadedAt = -1f;
+        // The label goes with the boot object at the end of the loading frame, after that frame was drawn.
+        var label = Percent();
+        for (int i = 0; i < 40 && loadedAt < 0f; i++)
+        {
+            host.Step(1, Frame);
+            if (seen.Count == 0 || seen[^1] != label.text) seen.Add(label.text);
+            if (SceneManager.GetActiveScene().name == GameScenes.GameScene) loadedAt = GameTime.time;
+        }
+        // Loading starts at 3.25 s (first frame 0.25 s) and takes the engine's preparing frames.
+        Assert.InRange(loadedAt, 3.25f, 3.25f + (SceneSystem.PrepareFrames + 1) * Frame);
+        Assert.Equal("00%", seen[0]);
+        Assert.Contains("90%", seen);
+        Assert.Equal("100%", seen[^1]);
+
+        host.Step(1, Frame);
+        Assert.NotNull(SceneObject.Find(GameScenes.GameRoot));
+        Assert.Null(SceneObject.Find("Boot"));
+        Assert.Null(SceneObject.Find("LoadingPercent"));
+        Assert.Null(SceneObject.Find("FPSDisplay"));
+        Assert.NotNull(Camera.main);
+        Assert.NotNull(PoolSystem.Ins);
+    }
+
+    [Fact]
+    public void The_log_is_on_in_every_run_and_the_frame_rate_strip_only_in_development_builds()
+    {
+        host.Scenes.LoadScene(GameScenes.BootScene);
+        Assert.True(Log.Enabled);
+        Assert.Null(SceneObject.Find("FPSDisplay"));
+        using var debug = new HeadlessHost(new HostOptions { ContentFolder = ShippedContent, DevelopmentBuild = true, RethrowCallbackExceptions = true });
+        GameScenes.Register(debug);
+        debug.Scenes.LoadScene(GameScenes.BootScene);
+        Assert.True(Log.Enabled);
+        Assert.NotNull(SceneObject.Find("FPSDisplay"));
+    }
+
+    [Fact]
+    public void The_game_scene_takes_the_game_objects_given_at_registration()
+    {
+        using var other = new HeadlessHost(new HostOptions { ContentFolder = ShippedContent, RethrowCallbackExceptions = true });
+        GameScenes.Register(other, _ => new SceneObject("Counter"));
+        other.Scenes.LoadScene(GameScenes.GameScene);
+        Assert.NotNull(SceneObject.Find("Counter"));
+        Assert.NotNull(SceneObject.Find(GameScenes.GameRoot));
+    }
+
+    [Fact]
+    public void The_shipped_configuration_passes_the_start_up_check()
+        => Assert.Equal(0, GameScenes.CheckConfiguration(TextWriter.Null));
+
+    [Theory]
+    [InlineData("{ \"levelConfigs\": [ ")]
+    [InlineData("{ \"levelConfigs\": 5 }")]
+    public void A_malformed_game_configuration_fails_the_start_up_check_with_its_message(string json)
+    {
+        var folder = Path.Combine(host.DataFolder, "bad-content");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "GameConfig.json"), json);
+        using var bad = new HeadlessHost(new HostOptions { ContentFolder = folder, RethrowCallbackExceptions = true });
+        var error = new StringWriter();
+        Assert.Equal(1, GameScenes.CheckConfiguration(error));
+        var message = error.ToString().Trim();
+        Assert.StartsWith("content/GameConfig.json: ", message);
+        Assert.Single(message.Split('\n'));
+        Assert.False(GameConfig.IsLoaded);
+    }
+}
