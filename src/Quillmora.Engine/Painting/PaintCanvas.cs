@@ -31,10 +31,6 @@ public sealed class PaintCanvas : Component
     /// <summary>Stencil texels with an alpha above this (0..1) take paint.</summary>
     public float maskCutoff = 0.5f;
 
-    // Joining the host's systems now rather than at the first stamp: a stamp made from inside a
-    // system's phase (a tween's callback, say) must not add a system while the host walks them.
-    protected override void Awake() => system = Host.Systems.Get<PaintSystem>();
-
     /// <summary>Whether stamps or clears are waiting to be applied.</summary>
     public bool isDirty => dirty.Count > 0;
 
