@@ -132,7 +132,11 @@ public sealed class CutGroup : SingletonMono<CutGroup>
             pathIns = template.Instantiate(pathParent);
             currentPathCut = pathIns.GetComponentInChildren<PathCutFollower>(includeInactive: true);
             if (currentPathCut == null) Log.Error($"CutGroup: cut path '{template.Name}' has no PathCutFollower.");
-            else currentPathCut.onCutDone = CutDone;
+            else
+            {
+                currentPathCut.onCutDone = CutDone;
+                TintScraps(currentPathCut, texture);
+            }
         }
 
         if (scissor != null) scissor.gameObject.SetActive(false);
@@ -213,6 +217,19 @@ public sealed class CutGroup : SingletonMono<CutGroup>
         }
         GameManager.Haptic(GameManager.HAPTIC_ACTION.SCISSOR_CUT_DONE);
         onShowEndGameResult?.Invoke();
+    }
+
+    /// <summary>Scraps are bits of the printed cloth: each emitter takes the colour of another spot of the design.</summary>
+    private static void TintScraps(PathCutFollower runner, Texture2D fabric)
+    {
+        var systems = runner.cutDropParticle;
+        for (int i = 0; i < systems.Length; i++)
+        {
+            if (systems[i] == null) continue;
+            float u = (0.25f + 0.5f * i / Math.Max(1, systems.Length)) % 1f, v = (0.3f + 0.37f * i) % 1f;
+            var c = fabric.GetPixelBilinear(u, v);
+            systems[i].startColor = new Color(c.r, c.g, c.b, 1f);
+        }
     }
 
     private SceneObject NewMark()

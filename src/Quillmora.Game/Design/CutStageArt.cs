@@ -32,7 +32,7 @@ public static class CutStageArt
     /// <summary>One half of the scissors, blade pointing to +x, the screw at <see cref="ScissorPivot"/>.</summary>
     public static Texture2D ScissorHalf() => Shared.scissorHalf ??= DrawScissorHalf();
 
-    /// <summary>A short dark dash with round ends, 32 × 8 texels.</summary>
+    /// <summary>A short dark dash with round ends, 32 × 16 texels.</summary>
     public static Texture2D CutMark() => Shared.cutMark ??= DrawCutMark();
 
     /// <summary>A plain white texel, for tinted quads.</summary>
@@ -66,13 +66,13 @@ public static class CutStageArt
 
     private static Texture2D DrawCutMark()
     {
-        var t = new Texture2D(32, 8) { name = "cut mark", filterMode = FilterMode.Bilinear };
+        var t = new Texture2D(32, 16) { name = "cut mark", filterMode = FilterMode.Bilinear };
         var ink = new Vector4(0.16f, 0.12f, 0.14f, 0.9f);
         for (int y = 0; y < t.height; y++)
             for (int x = 0; x < t.width; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = TaperedSegment(p, new Vector2(4, 4), new Vector2(28, 4), 2.6f, 2.6f);
+                float d = TaperedSegment(p, new Vector2(6, 8), new Vector2(26, 8), 5.5f, 5.5f);
                 var c = ink;
                 c.W *= Coverage(d);
                 t.Texels[y * t.width + x] = ToColor(c);

@@ -92,7 +92,7 @@ public static class CutStageTemplates
             ps.emissionRate = 0f;
             ps.duration = 0.05f;
             ps.startLifetime = 0.9f;
-            ps.startSize = 0.16f;
+            ps.startSize = 0.32f;
             ps.startSpeed = 2.2f;
             ps.spreadAngle = 50f;
             ps.gravityModifier = 0.7f;
