@@ -32,9 +32,17 @@ public static class DesignTemplates
             var stencil = Child(root, "Stencil", layer: "Default");
             stencil.transform.localPosition = new Vector3(0f, 0f, -StencilReach);
             stencil.transform.localRotation = EulerAngles.Euler(90f, 0f, 0f);
+            // The stencil itself is only a faint guide over the open areas; the paper around them
+            // is the cut-out above it, and the ink lands on the quad above that.
             kit.textureMask = stencil.AddComponent<SpriteRenderer>();
-            kit.textureMask.sortingOrder = 10;
+            kit.textureMask.color = new Color(1f, 1f, 1f, 0.12f);
+            kit.textureMask.sortingOrder = 9;
             kit.maskArea = stencil.AddComponent<SpriteMask>();
+
+            var cutout = Child(stencil, "PaperCutout", layer: "Default");
+            cutout.transform.localPosition = new Vector3(0f, 0f, -0.0005f);
+            kit.paperCutout = cutout.AddComponent<SpriteRenderer>();
+            kit.paperCutout.sortingOrder = 10;
 
             // Each layer sits a hair above the last (local -Z faces up), so they draw and are hit in order.
             var coverage = Quad(stencil, "Coverage", "Record", stencilSize, 0f);
@@ -57,11 +65,12 @@ public static class DesignTemplates
             fakeRenderer.enabled = false;
             kit.fakeSurface = fake.AddComponent<PaintCanvas>();
 
+            // The sheet's film lies under the paper, so it softens only what shows through the holes.
             var paper = Child(stencil, "Paper", layer: "Default");
-            paper.transform.localPosition = new Vector3(0f, 0f, -0.002f);
+            paper.transform.localPosition = new Vector3(0f, 0f, 0.0005f);
             kit.paperMask = paper.AddComponent<SpriteRenderer>();
             kit.paperMask.sprite = Square(stencilSize);
-            kit.paperMask.sortingOrder = 12;
+            kit.paperMask.sortingOrder = 8;
             paper.SetActive(false);
             return root;
         });

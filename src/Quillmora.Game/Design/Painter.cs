@@ -251,6 +251,9 @@ public sealed class Painter : Component
         hasMoved = true;
         beginMousePos = FingerWorldPoint(finger);
         paintBeginMovePos = lastMovePos = lastPaintPos = Body.position;
+        // The landing left the target at height 0; a physics step before the first drag frame
+        // would pull the roller down through the stencil and spend ink without a finger moving.
+        paintMovePos = paintBeginMovePos;
         onPaintSound?.Invoke(true);
     }
 

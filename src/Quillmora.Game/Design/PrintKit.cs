@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
@@ -41,6 +42,11 @@ public sealed class PrintKit : Component
     public PaintCanvas? inkCanvas;
     /// <summary>A second painted surface, out of sight; the step's result image is read from it.</summary>
     public PaintCanvas? fakeSurface;
+    /// <summary>
+    /// Optional: the paper itself, drawn by a plain sprite renderer as the paper colour with the
+    /// stencil's open areas cut out (their soft edges kept), so the shirt and the ink show through.
+    /// </summary>
+    public SpriteRenderer? paperCutout;
 
     /// <summary>Half the side of the square coverage stamp, in texels.</summary>
     public int erSize = 25;
@@ -110,7 +116,28 @@ public sealed class PrintKit : Component
                 material.SetColor("_ColorOut", planeColor);
             }
         }
+        if (paperCutout != null)
+            paperCutout.sprite = CutPaper(mask, whiteInk ? Color.white : planeColor);
         SetupCanvases(mask.texture);
+    }
+
+    /// <summary>A sprite over a new texture: <paramref name="paper"/> where the stencil is closed, fading out where it opens.</summary>
+    public static Sprite CutPaper(Sprite stencil, Color paper)
+    {
+        var source = stencil.texture;
+        var texture = new Texture2D(source.width, source.height)
+        {
+            name = source.name + " (paper)",
+            filterMode = FilterMode.Bilinear,
+            wrapMode = TextureWrapMode.Clamp,
+        };
+        var colour = (Color32)paper;
+        var from = source.Texels;
+        var to = texture.Texels;
+        for (int i = 0; i < to.Length; i++)
+            to[i] = new Color32(colour.r, colour.g, colour.b, (byte)((255 - from[i].a) * colour.a / 255));
+        texture.Apply();
+        return Sprite.Create(texture, stencil.rect, stencil.pivot, stencil.pixelsPerUnit);
     }
 
     /// <summary>The material of the paint quad's renderer.</summary>
@@ -183,26 +210,60 @@ public sealed class PrintKit : Component
     {
         if (textureMask == null || m_Colors.Length == 0) return;
         var local = textureMask.transform.InverseTransformPoint(worldPoint) * initPPU;
+        // A broken hit would otherwise truncate to texel 0 and cover the corner.
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return;
         int cx = (int)(initRect.x + pivotTexels.X + local.X);
         int cy = (int)(initRect.y + pivotTexels.Y + local.Y);
         int w = textureWidth, h = textureHeight;
-        int x0 = Math.Clamp(cx - erSize, 0, w), x1 = Math.Clamp(cx + erSize, 0, w);
-        int y0 = Math.Clamp(cy - erSize, 0, h), y1 = Math.Clamp(cy + erSize, 0, h);
-        var colors = m_Colors;
-        var filled = m_FilledColor;
+        // Far-off points saturate the conversion; long keeps cx ± erSize from wrapping round.
+        int x0 = (int)Math.Clamp((long)cx - erSize, 0, w), x1 = (int)Math.Clamp((long)cx + erSize, 0, w);
+        int y0 = (int)Math.Clamp((long)cy - erSize, 0, h), y1 = (int)Math.Clamp((long)cy + erSize, 0, h);
+        if (x0 >= x1 || y0 >= y1) return;
+        var colors = MemoryMarshal.Cast<Color32, uint>(m_Colors.AsSpan(0, w * h));
+        var filled = MemoryMarshal.Cast<Color32, uint>(m_FilledColor.AsSpan(0, w * h));
         int count = 0;
         for (int y = y0; y < y1; y++)
         {
-            int row = y * w;
-            for (int i = row + x0, end = row + x1; i < end; i++)
-            {
-                if (colors[i].a == 0) continue;
-                filled[i] = colors[i];
-                colors[i] = TransparentBlack;
-                count++;
-            }
+            int start = y * w + x0, length = x1 - x0;
+            count += CoverRow(colors.Slice(start, length), filled.Slice(start, length));
         }
         totalFilledPixel += count;
+    }
+
+    // The alpha byte of a texel read as a 32-bit word.
+    private static readonly uint AlphaBits = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+
+    /// <summary>
+    /// Moves the row's opaque texels from <paramref name="colors"/> to <paramref name="filled"/> and
+    /// returns how many there were; a run of already covered texels costs one test per vector.
+    /// </summary>
+    private static int CoverRow(Span<uint> colors, Span<uint> filled)
+    {
+        int count = 0, i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            int n = Vector<uint>.Count;
+            var alpha = new Vector<uint>(AlphaBits);
+            for (; i <= colors.Length - n; i += n)
+            {
+                var c = new Vector<uint>(colors.Slice(i));
+                var opaque = Vector.GreaterThan(c & alpha, Vector<uint>.Zero);
+                if (opaque == Vector<uint>.Zero) continue;
+                Vector.ConditionalSelect(opaque, c, new Vector<uint>(filled.Slice(i))).CopyTo(filled.Slice(i));
+                Vector.AndNot(c, opaque).CopyTo(colors.Slice(i));
+                // Each opaque lane is all ones, -1 as a signed number.
+                count -= Vector.Sum(Vector.AsVectorInt32(opaque));
+            }
+        }
+        for (; i < colors.Length; i++)
+        {
+            uint c = colors[i];
+            if ((c & AlphaBits) == 0) continue;
+            filled[i] = c;
+            colors[i] = 0;
+            count++;
+        }
+        return count;
     }
 
     /// <summary>The covered fraction, 0..1.</summary>
