@@ -33,7 +33,7 @@ public static class StageLayout
     /// <summary>Where the snapshot cameras look; they frame one stencil exactly.</summary>
     public static Vector3 SnapshotCentre => PrintCentre;
 
-    /// <summary>The cutting stage lies far to the side of the machine, on its own floor.</summary>
+    /// <summary>The cutting stage stands upright (in its XY plane, facing −Z) far to the side of the machine.</summary>
     public static readonly Vector3 CutCentre = new(-130f, 6.5f, 7.75f);
 
     // Draw order of the transparent pieces, back to front.

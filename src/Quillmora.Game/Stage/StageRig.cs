@@ -19,15 +19,18 @@ public sealed class StageRig : Component
     /// <summary>Snapshots of the shirt with its design, without alpha: the fabric of a cut level.</summary>
     public SnapShootCamera? tiledCamera;
     public CameraShutterFx? shutterFx;
+    /// <summary>The cutting stage, standing upright off to the side; inactive except while cutting.</summary>
+    public CutGroup? cutGroup;
     /// <summary>Where the main camera stands over the machine, and over the cutting stage.</summary>
     public Vector3 machineView, cutView;
     public float machineViewSize, cutViewSize;
 
-    /// <summary>Puts the main camera over the machine or over the cutting stage.</summary>
+    /// <summary>Puts the main camera over the machine (looking down) or before the cutting stage (looking along +Z).</summary>
     public void LookAt(bool cutting)
     {
         if (mainCamera == null) return;
-        mainCamera.transform.position = cutting ? cutView : machineView;
+        mainCamera.transform.SetPositionAndRotation(cutting ? cutView : machineView,
+            cutting ? Quaternion.Identity : EulerAngles.Euler(90f, 0f, 0f));
         mainCamera.orthographicSize = cutting ? cutViewSize : machineViewSize;
     }
 }

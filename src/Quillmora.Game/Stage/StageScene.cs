@@ -20,8 +20,8 @@ public static class StageScene
         var centre = StageLayout.PrintCentre;
         rig.machineView = new Vector3(centre.X, StageLayout.CameraHeight, centre.Z + StageLayout.CameraLead);
         rig.machineViewSize = StageLayout.CameraSize;
-        rig.cutView = new Vector3(StageLayout.CutCentre.X, StageLayout.CameraHeight, StageLayout.CutCentre.Z + 0.3f);
-        rig.cutViewSize = 4.2f;
+        rig.cutView = StageLayout.CutCentre + new Vector3(0f, 0.4f, -StageLayout.CameraHeight);
+        rig.cutViewSize = 4.9f;
 
         var cameraObject = new SceneObject("Main Camera") { tag = "MainCamera" };
         cameraObject.transform.rotation = EulerAngles.Euler(90f, 0f, 0f);
@@ -41,6 +41,7 @@ public static class StageScene
         rig.tiledCamera = SnapshotCamera("TiledCamera", Color.white);
         rig.tiledCamera.gameObject.SetActive(false);
         rig.shutterFx = BuildFlash();
+        rig.cutGroup = BuildCutStage();
         return rig;
     }
 
@@ -127,6 +128,16 @@ public static class StageScene
         var snap = obj.AddComponent<SnapShootCamera>();
         snap.camera = camera;
         return snap;
+    }
+
+    private static CutGroup BuildCutStage()
+    {
+        var group = CutStageBuilder.Build(StageLayout.CutCentre, ContentLibrary.Current);
+        // One template per cut path name on the host, whoever asks for it.
+        group.cutPathTemplates = reference => TemplateLibrary.Current.Contains(reference.Name) ? TemplateLibrary.Current.Get(reference) : null;
+        group.InitSphearPool();
+        group.gameObject.SetActive(false);
+        return group;
     }
 
     private static CameraShutterFx BuildFlash()

@@ -53,8 +53,10 @@ public sealed class TemplateLibrary
         if (PainterModel.Find(name) is { } model) return model.Template();
         if (name.StartsWith(CutPathPrefix, StringComparison.Ordinal))
         {
-            string file = "cutpaths/" + name[CutPathPrefix.Length..] + ".json";
-            return ContentLibrary.Current.Exists(file) ? CutPathTemplate.FromContent(name, file) : null;
+            var content = ContentLibrary.Current;
+            if (!content.Exists(CutPathShape.FileOf(name))) return null;
+            var size = new Vector2(CutStageBuilder.GarmentSize, CutStageBuilder.GarmentSize);
+            return CutStageTemplates.CutPath(name, CutPathShape.Load(content, name), Vector3.Zero, size);
         }
         string layout = $"cut/{name}_layout.png";
         if (name.StartsWith("Dress", StringComparison.Ordinal) && ContentLibrary.Current.Exists(layout))

@@ -22,23 +22,34 @@ public sealed class TrialPlayTests : IDisposable
     {
         var sweep = new FingerSweep(host, driver.stage!.mainCamera!);
         int stepsPlayed = 0;
-        while (!driver.isFinished && stepsPlayed < 8)
+        int steps = driver.levelConfig!.stepCount;
+        while (driver.currentStep < steps && stepsPlayed < 8)
         {
-            host.StepUntil(() => driver.isFinished || (driver.isPainting && driver.painter!.hasFallDown), 2000);
-            if (driver.isFinished) break;
+            host.StepUntil(() => driver.currentStep >= steps || (driver.isPainting && driver.painter!.hasFallDown), 2000);
+            if (driver.currentStep >= steps) break;
             int step = driver.currentStep;
             for (int pass = 0; pass < 3 && driver.currentStep == step && driver.isPainting; pass++)
                 sweep.Sweep(driver.painter!, FingerSweep.Boustrophedon, () => !driver.isPainting);
             Assert.False(driver.isPainting, $"step {step + 1} still open at {driver.stage.printMachine!.GetCurrentStepPercent():P1}");
             stepsPlayed++;
         }
+        if (driver.levelConfig!.hasCutProcess)
+        {
+            host.StepUntil(() => driver.stage!.cutGroup!.currentPathCut is { hasStartCut: true }, 2000);
+            // Hold the button: the scissors snip once a frame until the path's end.
+            host.SimulatedInput.PointerDown(new Vector2(360f, 640f));
+            host.StepUntil(() => driver.stage!.cutGroup!.currentPathCut == null, 20000);
+            host.SimulatedInput.PointerUp();
+        }
         host.StepUntil(() => driver.isFinished, 20000);
     }
 
-    [Fact]
-    public void A_level_painted_by_finger_sweeps_covers_every_step_and_photographs_the_design()
+    [Theory]
+    [InlineData(1)]   // two steps, the second in white ink over the first
+    [InlineData(7)]   // a dress, cut out afterwards
+    public void A_level_painted_by_finger_sweeps_covers_every_step_and_photographs_the_design(int number)
     {
-        var driver = Start(1);
+        var driver = Start(number);
         var level = driver.levelConfig!;
         PlayThrough(driver);
 
@@ -48,7 +59,8 @@ public sealed class TrialPlayTests : IDisposable
         Assert.Equal(LevelScore.Stars(driver.average, level), driver.stars);
         Assert.True(driver.stars >= 2);
 
-        var path = Path.Combine(host.DataFolder, TrialDriver.SnapshotFileName(1));
+        Assert.Equal(level.hasCutProcess, driver.cutDone);
+        var path = Path.Combine(host.DataFolder, TrialDriver.SnapshotFileName(number));
         Assert.Equal(path, driver.snapshotPath);
         var photo = PngCodec.Load(path);
         foreach (var step in level.stepConfigs.Take(level.stepCount))
