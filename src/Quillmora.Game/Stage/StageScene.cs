@@ -12,6 +12,9 @@ public static class StageScene
 {
     public static readonly Color Backdrop = new(0.80f, 0.84f, 0.88f, 1f);
 
+    /// <summary>Share of the stencil's side that the fabric tile shows (8 texels of 256 are cut at each edge).</summary>
+    public const float TiledCrop = 240f / 256f;
+
     public static StageRig Build()
     {
         var root = new SceneObject("Stage");
@@ -39,6 +42,8 @@ public static class StageScene
         rig.paintLayer = BuildPaintLayer();
         rig.painterCamera = SnapshotCamera("PainterCamera", new Color(0f, 0f, 0f, 0f));
         rig.tiledCamera = SnapshotCamera("TiledCamera", Color.white);
+        // The fabric tile leaves out the stencils' outermost texels, so stripes run on across tiles.
+        rig.tiledCamera.camera!.orthographicSize = StageTemplates.StencilSize / 2f * TiledCrop;
         rig.tiledCamera.gameObject.SetActive(false);
         rig.shutterFx = BuildFlash();
         rig.cutGroup = BuildCutStage();

@@ -31,7 +31,7 @@ public static class StageTemplates
             arm.transform.localRotation = StageLayout.FlatUp;
             var armRenderer = arm.AddComponent<SpriteRenderer>();
             armRenderer.sprite = Sprite.Create(art.Grip, new Rect(0, 0, 16, 64), new Vector2(0.5f, 0.5f), 64f);
-            arm.transform.localScale = new Vector3(0.22f * 4f, armLength, 1f);
+            arm.transform.localScale = new Vector3(0.13f * 4f, armLength, 1f);
             armRenderer.color = new Color(0.55f, 0.58f, 0.63f, 1f);
             armRenderer.sortingOrder = StageLayout.KitArmOrder;
 

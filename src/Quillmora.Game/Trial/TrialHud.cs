@@ -10,6 +10,7 @@ public sealed class TrialHud : Component
 {
     public Text? title, coverage, ink, hint, result;
     public Image? inkFill;
+    public SceneObject? resultCard;
 
     private static readonly Color Panel = new(0.12f, 0.14f, 0.2f, 0.78f);
 
@@ -41,8 +42,12 @@ public sealed class TrialHud : Component
         Fill(bottom, white, Panel).raycastTarget = false;
         hud.hint = Label(bottom, "Hint", Vector2.Zero, Vector2.One, new Vector2(20f, 0f), new Vector2(-20f, 0f), 28, TextAnchor.MiddleCenter);
 
-        hud.result = Label(obj, "Result", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.7f), Vector2.Zero, Vector2.Zero, 40, TextAnchor.MiddleCenter);
-        hud.result.gameObject.SetActive(false);
+        // The result sits low, over the shirt's hem, so the finished design stays in view.
+        var card = Element(obj, "ResultCard", new Vector2(0.1f, 0f), new Vector2(0.9f, 0f), new Vector2(0f, 110f), new Vector2(0f, 330f));
+        Fill(card, white, Panel).raycastTarget = false;
+        hud.result = Label(card, "Result", Vector2.Zero, Vector2.One, new Vector2(16f, 8f), new Vector2(-16f, -8f), 38, TextAnchor.MiddleCenter);
+        hud.resultCard = card;
+        card.SetActive(false);
         return hud;
     }
 
@@ -69,7 +74,7 @@ public sealed class TrialHud : Component
     {
         if (result == null) return;
         result.text = text;
-        result.gameObject.SetActive(true);
+        resultCard?.SetActive(true);
     }
 
     /// <summary>A fraction as a whole percentage, rounded down so 99.6 % never shows as 100 %.</summary>
