@@ -11,6 +11,8 @@ namespace Quillmora.Game;
 public static class StageTemplates
 {
     public const float StencilSize = DesignTemplates.StencilSize;
+    /// <summary>How far the coverage quad reaches past each edge of the stencil: the coverage stamp's half side.</summary>
+    public const float CoverageMargin = 0.25f;
 
     /// <summary>
     /// A print kit: an arm from the carousel's hub; the stencil frame (the kit's stencil renderer,
@@ -45,7 +47,9 @@ public static class StageTemplates
             kit.maskArea = stencil.AddComponent<SpriteMask>();
 
             // Each surface sits a hair above the last (local -Z faces up), so they draw and are hit in order.
+            // The coverage quad reaches past the stencil: a probe just off its edge still stamps the edge texels.
             var coverage = Quad(stencil, "Coverage", "Record", 0f);
+            coverage.transform.localScale = new Vector3(StencilSize + CoverageMargin * 2f, StencilSize + CoverageMargin * 2f, 1f);
             coverage.AddComponent<QuadCollider>();
 
             var ink = Quad(stencil, "InkQuad", "Surface", 0.001f);
