@@ -113,7 +113,12 @@ public sealed class Painter : Component
     public void UpdateColor(Color colorBrush, Color colorPainter)
     {
         brush.color = colorBrush;
-        colorRender?.material.SetColor("_DefaultColor", colorBrush);
+        if (colorRender != null)
+        {
+            colorRender.material.SetColor("_DefaultColor", colorBrush);
+            // Plain renderers tint with the main colour; the roller itself stays solid.
+            colorRender.material.color = colorBrush.WithAlpha(1f);
+        }
         if (floorParticle != null) floorParticle.startColor = colorPainter.WithAlpha(0.6f);
         if (splatDropParticle != null) splatDropParticle.startColor = colorBrush.WithAlpha(0.6f);
         if (splatDropParticleChild != null) splatDropParticleChild.startColor = colorBrush.WithAlpha(0.6f);
