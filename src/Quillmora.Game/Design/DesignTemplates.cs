@@ -108,7 +108,7 @@ public static class DesignTemplates
             handle.transform.localScale = new Vector3(0.12f, 0.12f, 1.2f);
             var handleRenderer = handle.AddComponent<MeshRenderer>();
             handleRenderer.mesh = Mesh.CreateBox();
-            handleRenderer.sharedMaterial = new Material("Quillmora/Roller") { name = "Handle", renderQueue = 2000 };
+            handleRenderer.sharedMaterial = new Material("Quillmora/Roller") { name = "Handle", renderQueue = 2000, color = new Color(0.3f, 0.32f, 0.36f, 1f) };
 
             int count = Math.Max(1, probes);
             painter.painterPoint = new Transform[count];

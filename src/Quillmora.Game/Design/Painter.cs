@@ -116,8 +116,9 @@ public sealed class Painter : Component
         if (colorRender != null)
         {
             colorRender.material.SetColor("_DefaultColor", colorBrush);
-            // Plain renderers tint with the main colour; the roller itself stays solid.
-            colorRender.material.color = colorBrush.WithAlpha(1f);
+            // Plain renderers tint with the main colour: a solid, slightly deeper shade, so the
+            // roller stands out from the ink it has just laid.
+            colorRender.material.color = (colorBrush * 0.8f).WithAlpha(1f);
         }
         if (floorParticle != null) floorParticle.startColor = colorPainter.WithAlpha(0.6f);
         if (splatDropParticle != null) splatDropParticle.startColor = colorBrush.WithAlpha(0.6f);
