@@ -78,7 +78,8 @@ public sealed class Painter : Component
     public void Setup(Vector3 placePos, Camera? paintCamera)
     {
         if (isFalling) return;
-        mainCam = paintCamera;
+        // Without a painting camera the finger could not be read at all; the main one will do.
+        mainCam = paintCamera ?? Camera.main;
         hasFallDown = false;
         hasMoved = false;
         float x = Math.Clamp(placePos.X, PlaceMinX, PlaceMaxX);
