@@ -34,7 +34,10 @@ public sealed class PrintKit : Component
     public SpriteRenderer? paperMask;
     /// <summary>The paint quad; its renderer's material is the stencil material.</summary>
     public Transform? QuadCanvas;
-    /// <summary>Main texture of the stencil material for white-ink steps.</summary>
+    /// <summary>
+    /// Main texture of the stencil material for white-ink steps. The ink canvas of such a step
+    /// paints on a copy of it, so it should be as large as the stencil.
+    /// </summary>
     public Texture2D? darkTexture;
     /// <summary>Clips to the stencil's shape.</summary>
     public SpriteMask? maskArea;
