@@ -11,6 +11,8 @@ public sealed class ContentLibrary
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, float), Sprite> sprites = new();
+    // Checked paths by the text asked for, so cached loads skip the file-system walk.
+    private readonly Dictionary<string, string> keys = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private string? realRoot;
 
@@ -111,14 +113,19 @@ public sealed class ContentLibrary
         {
             textures.Clear();
             sprites.Clear();
+            keys.Clear();
         }
     }
 
     /// <summary>The cache key: the path relative to the folder with forward slashes, checked.</summary>
     private string Key(string relativePath)
     {
-        var full = ResolvePath(relativePath);
-        return Path.GetRelativePath(ContentFolder, full).Replace('\\', '/');
+        ArgumentNullException.ThrowIfNull(relativePath);
+        lock (gate)
+            if (keys.TryGetValue(relativePath, out var known)) return known;
+        var key = Path.GetRelativePath(ContentFolder, ResolvePath(relativePath)).Replace('\\', '/');
+        lock (gate) keys[relativePath] = key;
+        return key;
     }
 
     private static bool IsInside(string path, string folder)

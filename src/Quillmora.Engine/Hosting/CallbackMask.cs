@@ -27,14 +27,15 @@ internal static class CallbackMaskCache
         if (Overrides(type, "FixedUpdate")) mask |= CallbackMask.FixedUpdate;
         if (Overrides(type, "Update")) mask |= CallbackMask.Update;
         if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
-        if (Overrides(type, "OnApplicationPause")) mask |= CallbackMask.Pause;
+        if (Overrides(type, "OnApplicationPause", typeof(bool))) mask |= CallbackMask.Pause;
         if (Overrides(type, "OnApplicationQuit")) mask |= CallbackMask.Quit;
         return mask;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        // Match the callback's own signature, so an unrelated overload of the same name is no trouble.
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

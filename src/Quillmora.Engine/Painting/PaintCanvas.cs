@@ -16,6 +16,7 @@ public sealed class PaintCanvas : Component
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
 
+    private PaintSystem? system;
     internal bool queued;
     internal int appliedFrame = -1;
 
@@ -110,7 +111,7 @@ public sealed class PaintCanvas : Component
     private void MarkDirty(string slot)
     {
         dirty.Add(slot);
-        Host.Systems.Get<PaintSystem>().MarkDirty(this);
+        (system ??= Host.Systems.Get<PaintSystem>()).MarkDirty(this);
     }
 
     private Texture2D GetOrCreate(string slot)

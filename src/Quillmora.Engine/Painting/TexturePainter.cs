@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Quillmora.Engine;
 
 /// <summary>
@@ -32,37 +36,98 @@ public static class TexturePainter
         if (cx0 >= cx1 || cy0 >= cy1) return false;
 
         int ca = color.a;
-        int cr = color.r, cg = color.g, cb = color.b;
+        // Brush alpha × colour alpha for every brush alpha, once per stamp instead of once per texel.
+        Span<byte> coverage = stackalloc byte[256];
+        for (int i = 0; i < 256; i++) coverage[i] = (byte)((i * ca + 127) / 255);
+
+        uint colourRB = color.r | (uint)color.b << 16, colourG = color.g;
+
+        int left = (int)cx0, count = (int)(cx1 - cx0);
+        // The mask column of each stamp column, worked out once: a division per texel would cost more than the blend.
+        int[]? rented = null;
+        Span<int> maskColumns = mask == null ? default
+            : count <= 1024 ? stackalloc int[count] : (rented = ArrayPool<int>.Shared.Rent(count)).AsSpan(0, count);
+        if (mask != null)
+            for (int i = 0; i < count; i++) maskColumns[i] = (int)((long)(left + i) * maskWidth / width);
+
         bool changed = false;
+        // The rectangle is clipped and the array lengths checked above, so the rows are read without bounds checks.
+        ref Color32 canvasStart = ref MemoryMarshal.GetArrayDataReference(canvas);
+        ref byte alphaStart = ref MemoryMarshal.GetArrayDataReference(stampAlpha);
         for (int y = (int)cy0; y < cy1; y++)
         {
-            int stampRow = (int)(y - y0) * stampWidth - (int)x0;
-            int canvasRow = y * width;
-            int maskRow = mask == null ? 0 : (int)((long)y * maskHeight / height) * maskWidth;
-            for (int x = (int)cx0; x < cx1; x++)
-            {
-                int sa = stampAlpha[stampRow + x];
-                if (sa == 0) continue;
-                if (mask != null && mask[maskRow + (int)((long)x * maskWidth / width)].a <= maskThreshold) continue;
-                sa = (sa * ca + 127) / 255;
-                if (sa == 0) continue;
-                ref var d = ref canvas[canvasRow + x];
-                if (sa == 255)
-                {
-                    d = new Color32((byte)cr, (byte)cg, (byte)cb, 255);
-                    changed = true;
-                    continue;
-                }
-                int dw = (d.a * (255 - sa) + 127) / 255;
-                int oa = sa + dw;
-                int half = oa >> 1;
-                d.r = (byte)((cr * sa + d.r * dw + half) / oa);
-                d.g = (byte)((cg * sa + d.g * dw + half) / oa);
-                d.b = (byte)((cb * sa + d.b * dw + half) / oa);
-                d.a = (byte)oa;
-                changed = true;
-            }
+            ref byte alphaRow = ref Unsafe.Add(ref alphaStart, (int)(y - y0) * stampWidth + (int)(cx0 - x0));
+            ref Color32 canvasRow = ref Unsafe.Add(ref canvasStart, y * width + left);
+            ref Color32 maskRow = ref mask == null ? ref Unsafe.NullRef<Color32>()
+                : ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(mask), (int)((long)y * maskHeight / height) * maskWidth);
+            changed |= mask == null
+                ? BlendRow(ref canvasRow, ref alphaRow, count, coverage, color, colourRB, colourG)
+                : BlendRowMasked(ref canvasRow, ref alphaRow, count, coverage, color, colourRB, colourG, ref maskRow, maskColumns, maskThreshold);
+        }
+        if (rented != null) ArrayPool<int>.Shared.Return(rented);
+        return changed;
+    }
+
+    private static bool BlendRow(ref Color32 row, ref byte alphaRow, int count, ReadOnlySpan<byte> coverage, Color32 color, uint colourRB, uint colourG)
+    {
+        bool changed = false;
+        for (int i = 0; i < count; i++)
+        {
+            int sa = coverage[Unsafe.Add(ref alphaRow, i)];
+            if (sa == 0) continue;
+            Blend(ref Unsafe.Add(ref row, i), sa, color, colourRB, colourG);
+            changed = true;
         }
         return changed;
+    }
+
+    private static bool BlendRowMasked(ref Color32 row, ref byte alphaRow, int count, ReadOnlySpan<byte> coverage, Color32 color, uint colourRB, uint colourG,
+        ref Color32 maskRow, ReadOnlySpan<int> maskColumns, byte maskThreshold)
+    {
+        bool changed = false;
+        for (int i = 0; i < count; i++)
+        {
+            int sa = coverage[Unsafe.Add(ref alphaRow, i)];
+            if (sa == 0 || Unsafe.Add(ref maskRow, maskColumns[i]).a <= maskThreshold) continue;
+            Blend(ref Unsafe.Add(ref row, i), sa, color, colourRB, colourG);
+            changed = true;
+        }
+        return changed;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Blend(ref Color32 d, int sa, Color32 color, uint colourRB, uint colourG)
+    {
+        int da = d.a;
+        if (sa == 255 || da == 0)
+        {
+            d = new Color32(color.r, color.g, color.b, (byte)sa);
+        }
+        else if (da == 255 && BitConverter.IsLittleEndian)
+        {
+            // Opaque canvas, the usual case: a plain mix with red and blue in one word, divided by
+            // 255 with rounding as (x + 128 + ((x + 128) >> 8)) >> 8; no branches, no division.
+            ref uint texel = ref Unsafe.As<Color32, uint>(ref d);
+            uint v = texel;
+            uint inv = (uint)(255 - sa);
+            uint rb = colourRB * (uint)sa + (v & 0xFF00FFu) * inv + 0x800080u;
+            rb = ((rb + ((rb >> 8) & 0xFF00FFu)) >> 8) & 0xFF00FFu;
+            uint g = colourG * (uint)sa + ((v >> 8) & 0xFFu) * inv + 0x80u;
+            g = ((g + (g >> 8)) >> 8) & 0xFFu;
+            texel = rb | g << 8 | 0xFF000000u;
+        }
+        else
+        {
+            // out = (c * sa + d * dw) / (sa + dw) = d + (c - d) * sa / (sa + dw); one division per texel.
+            int dw = (da * (255 - sa) + 127) / 255;
+            int oa = sa + dw;
+            int f = (sa << 16) / oa;
+            int dr = d.r, dg = d.g, db = d.b;
+            d = new Color32(
+                (byte)(dr + (((color.r - dr) * f + 32768) >> 16)),
+                (byte)(dg + (((color.g - dg) * f + 32768) >> 16)),
+                (byte)(db + (((color.b - db) * f + 32768) >> 16)),
+                (byte)oa);
+        }
     }
 }

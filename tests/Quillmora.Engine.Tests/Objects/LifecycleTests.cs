@@ -65,6 +65,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "c:OnDisable" }, Recorder.Calls);
     }
 
+    private sealed class WithOverload : Component
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+        public void Update(float seconds) => Updates += (int)seconds;
+    }
+
+    [Fact]
+    public void A_component_with_an_overload_of_a_callback_name_still_gets_its_callback()
+    {
+        var c = new SceneObject("o").AddComponent<WithOverload>();
+        host.Step(2);
+        Assert.Equal(2, c.Updates);
+    }
+
     [Fact]
     public void Time_scale_zero_stops_fixed_steps_and_game_time()
     {
