@@ -65,6 +65,8 @@ public sealed class GameWindow : IDisposable
         host.Screen.height = h;
         host.Systems.Get<RenderSystem>().Device = device;
         host.Input.Source = new RaylibInputSource(() => letterbox);
+        if (options.Sound && RaylibAudioDevice.TryOpen(host.Log) is { } audio)
+            host.Systems.Get<AudioSystem>().UseDevice(audio);
         letterbox = CurrentLetterbox();
         host.Log.Write(LogLevel.Info, $"Window open: {Raylib_cs.Raylib.GetScreenWidth()}×{Raylib_cs.Raylib.GetScreenHeight()}, game {w}×{h}.");
     }

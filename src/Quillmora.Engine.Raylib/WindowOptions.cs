@@ -14,4 +14,6 @@ public sealed class WindowOptions
     /// <summary>Override of the host's target frame rate (0: as fast as possible), for the frame-time harness.</summary>
     public int? TargetFrameRate { get; init; }
     public string? FontPath { get; init; } = FontLocator.Find();
+    /// <summary>Open the sound card (without one, or when false, the game stays on its silent device).</summary>
+    public bool Sound { get; init; } = true;
 }

@@ -35,7 +35,8 @@ public sealed class CanvasPainter : Component
             return;
         }
         var camera = Camera.main;
-        if (camera == null || !TryTextureCoord(camera.ScreenPointToRay(Input.mousePosition), out var uv))
+        // A press that lands on the interface belongs to it, not to the canvas below.
+        if (camera == null || UIEventSystem.current.IsPointerOverUI() || !TryTextureCoord(camera.ScreenPointToRay(Input.mousePosition), out var uv))
         {
             last = null;
             return;
