@@ -30,6 +30,7 @@ public static class PaintingFrameHarness
         var upload = new byte[256 * 256 * 4];
         var versions = new Dictionary<Texture2D, int>();
         int levels = 0;
+        var coverage = new List<float>();
         long gcBefore = GC.CollectionCount(0);
         while (samples.Count < frames)
         {
@@ -51,6 +52,7 @@ public static class PaintingFrameHarness
             }
             host.SimulatedInput.PointerUp();
             host.Step();
+            coverage.Add(machine.GetCurrentStepPercent());
         }
         long collections = GC.CollectionCount(0) - gcBefore;
 
@@ -59,6 +61,7 @@ public static class PaintingFrameHarness
         double P(double q) => measured[Math.Clamp((int)Math.Ceiling(q * measured.Length) - 1, 0, measured.Length - 1)];
         Console.WriteLine($"Painting frame on the headless host: {measured.Length} frames over {levels} levels, {painter.painterPoint.Length + 1} probes, brush scale {painter.brush.scale}");
         Console.WriteLine(FormattableString.Invariant($"  median {P(0.5):F1} µs   p90 {P(0.9):F1} µs   p99 {P(0.99):F1} µs   max {measured[^1]:F1} µs   gen0 collections {collections}"));
+        Console.WriteLine(FormattableString.Invariant($"  coverage reached per level: {coverage.Average():P1} on average"));
         Console.WriteLine(FormattableString.Invariant($"  p99 {(P(0.99) < 1000 ? "under" : "OVER")} the 1 ms budget"));
         return P(0.99) < 1000 ? 0 : 1;
     }

@@ -25,7 +25,22 @@ public sealed class CanvasPainter : Component
     /// <summary>Strokes painted so far.</summary>
     public int Strokes => stroke;
 
+    /// <summary>Paint a wave across the chest at start, so the canvas shows what the stencil does before anyone touches it.</summary>
+    public bool paintDemoStroke = true;
+
+    /// <summary>The demo wave's colour; players' strokes take the palette from its start.</summary>
+    public static readonly Color DemoColor = new(0.35f, 0.2f, 0.85f);
+
     protected override void Awake() => canvas = GetComponent<PaintCanvas>()!;
+
+    protected override void Start()
+    {
+        if (!paintDemoStroke) return;
+        var demo = new Brush(null, 0.045f, DemoColor);
+        // It runs past the sleeves on both sides: the stencil keeps the ends off the bare canvas.
+        for (float u = 0.04f; u <= 0.96f; u += 0.004f)
+            canvas.Paint(demo, new Vector2(u, 0.68f + 0.045f * MathF.Sin(u * MathF.Tau * 2f)));
+    }
 
     protected override void Update()
     {
@@ -35,7 +50,8 @@ public sealed class CanvasPainter : Component
             return;
         }
         var camera = Camera.main;
-        if (camera == null || !TryTextureCoord(camera.ScreenPointToRay(Input.mousePosition), out var uv))
+        // A press that lands on the interface belongs to it, not to the canvas below.
+        if (camera == null || UIEventSystem.current.IsPointerOverUI() || !TryTextureCoord(camera.ScreenPointToRay(Input.mousePosition), out var uv))
         {
             last = null;
             return;

@@ -62,6 +62,8 @@ public static class CutStageTemplates
         // A closed line ends where it began; an open path lets the cart reach the end (a looped one never would).
         var path = root.AddComponent<DollyPath>();
         path.looped = false;
+        // Straight between the points, so the cut keeps to the drawn outline instead of rounding its corners.
+        path.interpolation = DollyPathInterpolation.Linear;
         path.waypoints = waypoints;
 
         var cartObj = Child(root, "Cart");

@@ -32,17 +32,17 @@ public static class DesignTemplates
             var stencil = Child(root, "Stencil", layer: "Default");
             stencil.transform.localPosition = new Vector3(0f, 0f, -StencilReach);
             stencil.transform.localRotation = EulerAngles.Euler(90f, 0f, 0f);
-            // The stencil itself is only a faint guide over the open areas; the paper around them
-            // is the cut-out above it, and the ink lands on the quad above that.
+            // The stencil itself is only a faint guide over the open areas; the ink quad lies over
+            // it and the paper cut-out over both, so the paper's soft edge trims the ink's.
             kit.textureMask = stencil.AddComponent<SpriteRenderer>();
             kit.textureMask.color = new Color(1f, 1f, 1f, 0.12f);
             kit.textureMask.sortingOrder = 9;
             kit.maskArea = stencil.AddComponent<SpriteMask>();
 
             var cutout = Child(stencil, "PaperCutout", layer: "Default");
-            cutout.transform.localPosition = new Vector3(0f, 0f, -0.0005f);
+            cutout.transform.localPosition = new Vector3(0f, 0f, -0.0015f);
             kit.paperCutout = cutout.AddComponent<SpriteRenderer>();
-            kit.paperCutout.sortingOrder = 10;
+            kit.paperCutout.sortingOrder = 11;
 
             // Each layer sits a hair above the last (local -Z faces up), so they draw and are hit in order.
             var coverage = Quad(stencil, "Coverage", "Record", stencilSize, 0f);
@@ -53,7 +53,7 @@ public static class DesignTemplates
             var inkRenderer = ink.AddComponent<MeshRenderer>();
             inkRenderer.mesh = Mesh.CreateQuad();
             inkRenderer.sharedMaterial = new Material("Quillmora/Stencil") { name = "Stencil" };
-            inkRenderer.sortingOrder = 11;
+            inkRenderer.sortingOrder = 10;
             kit.QuadCanvas = ink.transform;
 
             var fake = Quad(stencil, "FakeSurface", "FakeSurface", stencilSize, 0.001f);
@@ -108,7 +108,7 @@ public static class DesignTemplates
             handle.transform.localScale = new Vector3(0.12f, 0.12f, 1.2f);
             var handleRenderer = handle.AddComponent<MeshRenderer>();
             handleRenderer.mesh = Mesh.CreateBox();
-            handleRenderer.sharedMaterial = new Material("Quillmora/Roller") { name = "Handle", renderQueue = 2000 };
+            handleRenderer.sharedMaterial = new Material("Quillmora/Roller") { name = "Handle", renderQueue = 2000, color = new Color(0.3f, 0.32f, 0.36f, 1f) };
 
             int count = Math.Max(1, probes);
             painter.painterPoint = new Transform[count];

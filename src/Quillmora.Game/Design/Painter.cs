@@ -78,7 +78,8 @@ public sealed class Painter : Component
     public void Setup(Vector3 placePos, Camera? paintCamera)
     {
         if (isFalling) return;
-        mainCam = paintCamera;
+        // Without a painting camera the finger could not be read at all; the main one will do.
+        mainCam = paintCamera ?? Camera.main;
         hasFallDown = false;
         hasMoved = false;
         float x = Math.Clamp(placePos.X, PlaceMinX, PlaceMaxX);
@@ -113,7 +114,13 @@ public sealed class Painter : Component
     public void UpdateColor(Color colorBrush, Color colorPainter)
     {
         brush.color = colorBrush;
-        colorRender?.material.SetColor("_DefaultColor", colorBrush);
+        if (colorRender != null)
+        {
+            colorRender.material.SetColor("_DefaultColor", colorBrush);
+            // Plain renderers tint with the main colour: a solid, slightly deeper shade, so the
+            // roller stands out from the ink it has just laid.
+            colorRender.material.color = (colorBrush * 0.8f).WithAlpha(1f);
+        }
         if (floorParticle != null) floorParticle.startColor = colorPainter.WithAlpha(0.6f);
         if (splatDropParticle != null) splatDropParticle.startColor = colorBrush.WithAlpha(0.6f);
         if (splatDropParticleChild != null) splatDropParticleChild.startColor = colorBrush.WithAlpha(0.6f);

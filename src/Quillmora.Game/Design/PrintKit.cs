@@ -34,7 +34,10 @@ public sealed class PrintKit : Component
     public SpriteRenderer? paperMask;
     /// <summary>The paint quad; its renderer's material is the stencil material.</summary>
     public Transform? QuadCanvas;
-    /// <summary>Main texture of the stencil material for white-ink steps.</summary>
+    /// <summary>
+    /// Main texture of the stencil material for white-ink steps. The ink canvas of such a step
+    /// paints on a copy of it, so it should be as large as the stencil.
+    /// </summary>
     public Texture2D? darkTexture;
     /// <summary>Clips to the stencil's shape.</summary>
     public SpriteMask? maskArea;
@@ -118,7 +121,7 @@ public sealed class PrintKit : Component
         }
         if (paperCutout != null)
             paperCutout.sprite = CutPaper(mask, whiteInk ? Color.white : planeColor);
-        SetupCanvases(mask.texture);
+        SetupCanvases(mask.texture, brushColor);
     }
 
     /// <summary>A sprite over a new texture: <paramref name="paper"/> where the stencil is closed, fading out where it opens.</summary>
@@ -143,19 +146,22 @@ public sealed class PrintKit : Component
     /// <summary>The material of the paint quad's renderer.</summary>
     public Material? StencilMaterial => QuadCanvas?.GetComponent<Renderer>()?.material;
 
-    private void SetupCanvases(Texture2D stencil)
+    private void SetupCanvases(Texture2D stencil, Color ink)
     {
         if (QuadCanvas != null)
         {
             // Reuse a canvas left by an earlier set-up rather than stacking a second one on the quad.
             inkCanvas = QuadCanvas.GetComponent<PaintCanvas>() ?? QuadCanvas.gameObject.AddComponent<PaintCanvas>();
-            MaskWith(inkCanvas, stencil);
+            MaskWith(inkCanvas, stencil, ink);
         }
-        if (fakeSurface != null) MaskWith(fakeSurface, stencil);
+        if (fakeSurface != null) MaskWith(fakeSurface, stencil, ink);
     }
 
-    private static void MaskWith(PaintCanvas canvas, Texture2D stencil)
+    private static void MaskWith(PaintCanvas canvas, Texture2D stencil, Color ink)
     {
+        // Unpainted texels in the ink's colour, only transparent: filtering at the ink's edge then
+        // fades the ink out instead of darkening it towards black.
+        canvas.clearColor = ink.WithAlpha(0f);
         // The original stencil, not the kit texture: the kit texture is rewritten by GetPaintedSprite.
         canvas.useMask = true;
         canvas.maskTexture = stencil;

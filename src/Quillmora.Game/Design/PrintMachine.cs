@@ -38,6 +38,8 @@ public sealed class PrintMachine : Component
     {
         ArgumentNullException.ThrowIfNull(levelConfig);
         if (printKitTemplate == null) throw new InvalidOperationException("The print machine has no print kit template.");
+        if (levelConfig.stepCount < 0 || levelConfig.stepConfigs.Count < levelConfig.stepCount)
+            throw new InvalidOperationException($"Level {levelConfig.level} counts {levelConfig.stepCount} steps but describes {levelConfig.stepConfigs.Count}.");
         ClearPrintMachine();
         currentLvlConfig = levelConfig;
         lvlStepCount = levelConfig.stepCount;

@@ -17,6 +17,9 @@ public sealed class SnapShootCamera : SingletonMono<SnapShootCamera>
 
     public Camera? Camera => camera;
 
+    // Kept between snapshots of the same size: the target is only ever lent to the camera for one render.
+    private RenderTexture? target;
+
     /// <summary>
     /// The camera's picture now: RGBA when <paramref name="hasAlpha"/>, else opaque RGB. The
     /// component's object stays switched on afterwards only for snapshots with alpha.
@@ -27,7 +30,8 @@ public sealed class SnapShootCamera : SingletonMono<SnapShootCamera>
         var cam = camera ?? GetComponent<Camera>()
             ?? throw new InvalidOperationException($"SnapShootCamera on \"{gameObject.name}\" has no camera.");
         int width = Math.Max(1, snapshotTextureWidth), height = Math.Max(1, snapshotTextureHeight);
-        var target = new RenderTexture(width, height) { name = gameObject.name + " snapshot target" };
+        if (target == null || target.width != width || target.height != height)
+            target = new RenderTexture(width, height) { name = gameObject.name + " snapshot target" };
         var texture = new Texture2D(width, height, hasAlpha ? TextureFormat.RGBA32 : TextureFormat.RGB24)
         {
             name = gameObject.name + " snapshot",

@@ -79,6 +79,9 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         // The button, in its own colour.
         var button = shot.GetPixel32((int)ShowcaseScene.ButtonCentre.X - 150, (int)ShowcaseScene.ButtonCentre.Y);
         AssertColor(new Color32(69, 120, 242, 255), button, "the button");
+        // The demo wave on the chest, and none of it on the bare canvas beside the sleeves.
+        AssertColor((Color32)CanvasPainter.DemoColor, Pixel(shot, 0.5f, 0.68f), "the demo wave on the chest");
+        AssertColor(ProceduralTextures.CanvasGroundBare, Pixel(shot, 0.05f, 0.68f), "bare canvas at the wave's start");
         // Light text pixels on the button.
         int light = 0;
         for (int x = 260; x < 460; x++)

@@ -281,6 +281,72 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal(0, mesh.triangles.Length % 3);
     }
 
+    [Fact]
+    public void World_text_is_drawn_at_its_object_with_its_line_height_alignment_and_colour()
+    {
+        MakeCamera("cam", 0);
+        var obj = new SceneObject("label");
+        obj.transform.position = new Vector3(1, 2, 3);
+        var label = obj.AddComponent<TextLabel>();
+        label.text = "Hello\r\nthere";
+        label.fontSize = 20;
+        label.alignment = TextAlignment.Right;
+        label.color = Color.red;
+        label.lineSpacing = 1.5f;
+        host.Step();
+        var text = Assert.Single(device.Texts);
+        Assert.Equal("Hello\nthere", text.Text);
+        Assert.Equal(label.lineHeight, text.Size);
+        Assert.Equal(new Vector2(1f, 0.5f), text.Alignment);
+        Assert.Equal(1.5f, text.LineSpacing);
+        Assert.Equal(Color.red, text.Color);
+        AssertNear(new Vector3(1, 2, 3), Vector3.Transform(Vector3.Zero, text.World));
+    }
+
+    [Fact]
+    public void Particles_are_squares_of_their_size_at_their_positions_facing_the_camera()
+    {
+        var cam = MakeCamera("cam", 0);
+        cam.transform.rotation = EulerAngles.Euler(0, 30, 0);
+        var obj = new SceneObject("sparks");
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.startSize = 0.5f;
+        particles.startColor = Color.green;
+        particles.startLifetime = 10f;
+        particles.Emit(3);
+        host.Step();
+        Assert.Equal(particles.particleCount, device.Quads.Count);
+        var live = particles.Particles.ToArray();
+        for (int i = 0; i < live.Length; i++)
+        {
+            var q = device.Quads[i];
+            AssertNear(live[i].position, Vector3.Transform(Vector3.Zero, q.World));
+            // The quad's normal (-Z of the unit quad) points back at the camera.
+            var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, q.World));
+            AssertNear(-cam.transform.forward, normal);
+            Assert.Equal(live[i].size, Vector3.TransformNormal(Vector3.UnitX, q.World).Length(), 3);
+        }
+    }
+
+    [Fact]
+    public void Sprite_masks_in_view_reach_the_device_and_masks_on_culled_layers_do_not()
+    {
+        MakeCamera("cam", 0, mask: LayerMask.GetMask("Default"));
+        var shown = new SceneObject("mask").AddComponent<SpriteMask>();
+        shown.sprite = Sprite.Create(Named("disc"), 2f);
+        shown.alphaCutoff = 0.3f;
+        shown.transform.position = new Vector3(1, 0, 0);
+        var culled = new SceneObject("ui mask") { layer = LayerMask.NameToLayer("UI") }.AddComponent<SpriteMask>();
+        culled.sprite = Sprite.Create(Named("other"), 2f);
+        new SceneObject("off").AddComponent<SpriteMask>().sprite = null;
+        host.Step();
+        var m = Assert.Single(device.LastMasks);
+        Assert.Equal("disc", m.Texture.name);
+        Assert.Equal(0.3f, m.AlphaCutoff);
+        AssertNear(new Vector3(2, 1, 0), Vector3.Transform(new Vector3(0.5f, 0.5f, 0), m.World));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 }

@@ -136,4 +136,58 @@ public sealed class CutStageContentTests : IDisposable
         var e = Assert.Throws<ConfigurationAssetException>(() => CutPathShape.Load(content, "CutPath/Dress99"));
         Assert.Equal("cutpaths/Dress99.json", e.File);
     }
+
+    [Fact]
+    public void Every_cut_level_of_the_game_prints_its_design_as_the_fabric_and_is_cut_out()
+    {
+        var levels = GameConfig.Ins.levelConfigs.Where(l => l.hasCutProcess).ToList();
+        Assert.NotEmpty(levels);
+
+        // The shirt preview: each step's layer shown clean in its ink, photographed without alpha.
+        var layersObj = new SceneObject("PaintLayer");
+        layersObj.transform.position = new Vector3(0, 20, 0);
+        var layers = layersObj.AddComponent<PaintLayer>();
+        layers.layerTemplate = new SceneTemplate("Layer", () => { var o = new SceneObject("Layer"); o.AddComponent<SpriteRenderer>(); return o; });
+        layers.canvasTemplate = new SceneTemplate("Canvas", () => { var o = new SceneObject("Canvas"); o.AddComponent<MeshRenderer>(); return o; });
+        var tiledObj = new SceneObject("tiledCamera");
+        tiledObj.transform.position = new Vector3(0, 20, -10);
+        var tiledCam = tiledObj.AddComponent<Camera>();
+        tiledCam.orthographic = true;
+        tiledCam.orthographicSize = 1.28f;
+        var tiled = tiledObj.AddComponent<SnapShootCamera>();
+        tiled.camera = tiledCam;
+        tiledCam.enabled = false;
+
+        foreach (var level in levels)
+        {
+            tiledCam.backgroundColor = level.shirtColor.a > 0 ? level.shirtColor : Color.white;
+            layers.SetUpLayer(level);
+            for (int i = 0; i < level.stepCount; i++) layers.ShowLayer(i, level.stepConfigs[i].stepTexutre!.Sprite!);
+            host.Step();
+            var design = tiled.GetSnapTexture(false);
+            Assert.False(tiled.gameObject.activeSelf);
+            var inks = level.stepConfigs.Take(level.stepCount).Select(s => (Color32)s.brushColor).ToArray();
+            Assert.All(inks, ink => Assert.Contains(design.Texels, t => Close(t, ink)));
+
+            results = focus = 0;
+            group.gameObject.SetActive(true);
+            group.SetUpCutGroup(design, level);
+            group.StartCut();
+            host.SimulatedInput.PointerDown(new Vector2(360, 640));
+            host.StepUntil(() => focus > 0, maxFrames: 2000);
+            host.SimulatedInput.PointerUp();
+            host.StepUntil(() => results > 0, maxFrames: 300);
+            host.StepSeconds(0.5f);
+
+            // The cut-out garment wears the design's inks.
+            var cloth = ((SpriteRenderer)group.formCloth!).sprite!.texture.Texels;
+            Assert.Contains(cloth, t => t.a == 255 && inks.Any(ink => Close(t, ink)));
+            var shot = camera.GetSnapTexture(true);
+            Save(shot, $"cut_level{level.level}_revealed");
+            group.gameObject.SetActive(false);
+        }
+    }
+
+    private static bool Close(Color32 a, Color32 b)
+        => Math.Abs(a.r - b.r) < 12 && Math.Abs(a.g - b.g) < 12 && Math.Abs(a.b - b.b) < 12;
 }

@@ -406,4 +406,29 @@ public sealed class CutStageTests : IDisposable
         // One pulse per 0.1 s at most; the first always comes.
         Assert.InRange(vibration.Pulses.Count(p => p.Kind == HapticTypes.LightImpact), 9, 10);
     }
+
+    [Fact]
+    public void The_scissors_animator_chops_while_held_and_rests_open_when_idle()
+    {
+        var follower = Start(Level(100f));
+        var anim = follower.scissorAnim!;
+        var blade = group.scissor!.Find("BladeTop")!;
+        var states = new HashSet<string>();
+        float narrowest = 360f;
+
+        host.SimulatedInput.PointerDown(Vector2.Zero);
+        for (int f = 0; f < 30; f++)
+        {
+            host.Step();
+            states.Add(anim.currentStateName!);
+            narrowest = MathF.Min(narrowest, blade.localEulerAngles.Z);
+        }
+        Lift();
+        host.StepSeconds(0.5f);
+
+        Assert.Contains("Cut", states);
+        Assert.True(narrowest < 5f, $"blades closed to {narrowest}°");
+        Assert.Equal("Idle", anim.currentStateName);
+        Assert.Equal(CutStageTemplates.OpenDegrees, blade.localEulerAngles.Z, 2);
+    }
 }

@@ -190,4 +190,44 @@ public sealed class PaintLayerTests : IDisposable
         Assert.False(paintLayer.paintLayers[0].gameObject.activeSelf);
         Assert.Equal(0, paintLayer.currentStep);
     }
+
+    [Fact]
+    public void A_snapshot_of_the_finished_layers_shows_each_steps_ink_later_steps_on_top()
+    {
+        var level = Level(true, true);
+        // Step 0 opens the left half of its stencil, step 1 the top half.
+        for (int s = 0; s < 2; s++)
+        {
+            var texels = level.stepConfigs[s].stepTexutre!.Texture!.Texels;
+            for (int i = 0; i < 16; i++)
+            {
+                int x = i % 4, y = i / 4;
+                bool open = s == 0 ? x < 2 : y >= 2;
+                texels[i] = open ? new Color32(255, 255, 255, 255) : default;
+            }
+        }
+        level.stepConfigs[0].brushColor = Color.red;
+        level.stepConfigs[1].brushColor = Color.blue;
+        paintLayer.SetUpLayer(level);
+        paintLayer.ShowLayer(0, level.stepConfigs[0].stepTexutre!.Sprite!);
+        paintLayer.ShowLayer(1, level.stepConfigs[1].stepTexutre!.Sprite!);
+        foreach (var l in paintLayer.paintLayers) l.sprite!.texture.filterMode = FilterMode.Point;
+
+        var camObj = new SceneObject("painterCamera");
+        camObj.transform.position = new Vector3(0, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = 0.04f;   // the 4 × 4 stencil at 50 texels per unit is 0.08 units across
+        cam.backgroundColor = Color.clear;
+        var snap = camObj.AddComponent<SnapShootCamera>();
+        snap.camera = cam;
+        snap.snapshotTextureWidth = snap.snapshotTextureHeight = 8;
+
+        var shot = snap.GetSnapTexture(true);
+
+        Assert.Equal(new Color32(0, 0, 255, 255), shot.GetPixel32(1, 6));   // both open: the later step
+        Assert.Equal(new Color32(0, 0, 255, 255), shot.GetPixel32(6, 6));
+        Assert.Equal(new Color32(255, 0, 0, 255), shot.GetPixel32(1, 1));   // the first step only
+        Assert.Equal(0, shot.GetPixel32(6, 1).a);                          // neither
+    }
 }

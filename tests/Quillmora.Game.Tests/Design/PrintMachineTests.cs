@@ -173,4 +173,17 @@ public sealed class PrintMachineTests : IDisposable
         stage.machine.SetupMachine(DesignStage.Level(3));
         Assert.Throws<ArgumentOutOfRangeException>(() => stage.machine.UpdateStep(step, null));
     }
+
+    [Fact]
+    public void A_level_counting_more_steps_than_it_describes_is_refused_before_anything_is_cleared()
+    {
+        stage.machine.SetupMachine(DesignStage.Level(2));
+        var kept = stage.machine.printKits;
+        var broken = DesignStage.Level(2);
+        broken.stepCount = 3;
+        var error = Assert.Throws<InvalidOperationException>(() => stage.machine.SetupMachine(broken));
+        Assert.Contains("3 steps", error.Message);
+        Assert.Same(kept, stage.machine.printKits);
+        Assert.All(kept, k => Assert.True(k.gameObject.activeSelf));
+    }
 }
