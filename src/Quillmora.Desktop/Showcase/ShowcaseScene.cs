@@ -102,6 +102,8 @@ public static class ShowcaseScene
         label.fontSize = 40;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
+        var sound = buttonRect.gameObject.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
         buttonRect.gameObject.AddComponent<ClickCounter>().label = label;
     }
 
