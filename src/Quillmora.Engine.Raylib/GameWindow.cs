@@ -156,6 +156,7 @@ public sealed class GameWindow : IDisposable
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
         device!.WindowViewport = box;
+        device.WindowFramebufferWidth = fw;
         device.WindowFramebufferHeight = fh;
     }
 

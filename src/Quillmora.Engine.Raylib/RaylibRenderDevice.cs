@@ -48,7 +48,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     /// </summary>
     public Letterbox? WindowViewport { get; set; }
 
-    /// <summary>Height of the window's framebuffer in pixels, to turn <see cref="WindowViewport"/> into OpenGL's y-up rows.</summary>
+    /// <summary>Size of the window's framebuffer in pixels; the height turns <see cref="WindowViewport"/> into OpenGL's y-up rows.</summary>
+    public int WindowFramebufferWidth { get; set; }
     public int WindowFramebufferHeight { get; set; }
 
     public GpuResourceCache Cache => cache;
@@ -73,8 +74,19 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
         int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        var (targetWidth, targetHeight) = target == null && WindowViewport is not null
+            ? (WindowFramebufferWidth, WindowFramebufferHeight)
+            : target == null ? (screen.Width, screen.Height) : (target.width, target.height);
+        if (x == 0 && y == 0 && w == targetWidth && h == targetHeight)
+        {
+            // The whole target: the scissor would only slow the clear down.
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         if (clear.Color || clear.Depth)
         {
             var c = (Color32)clear.Background;

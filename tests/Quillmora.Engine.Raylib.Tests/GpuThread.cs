@@ -32,7 +32,7 @@ public sealed class GpuThread : IDisposable
         {
             if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException("No display.");
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            // Visible (on the virtual screen) so that its back buffer can be read back too.
             Raylib_cs.Raylib.InitWindow(ScreenWidth, ScreenHeight, "Quillmora tests");
             if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The test window did not open.");
             Device = new RaylibRenderDevice(ScreenWidth, ScreenHeight, FontLocator.Find());

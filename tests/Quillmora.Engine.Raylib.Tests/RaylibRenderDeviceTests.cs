@@ -1,4 +1,5 @@
 using Quillmora.Engine;
+using Raylib_cs;
 
 namespace Quillmora.Engine.Raylib.Tests;
 
@@ -221,6 +222,65 @@ public sealed class RaylibRenderDeviceTests
             AssertTexel(Blue, render.Snapshot(camera), 16, 16);
             Assert.Equal(before + 2, device.Cache.Uploads);
         });
+    }
+
+    [DisplayFact]
+    public void In_the_window_the_game_is_drawn_inside_its_letterbox_the_right_way_up()
+    {
+        gpu.Run(device =>
+        {
+            using var host = new HeadlessHost();
+            host.Screen.width = GpuThread.ScreenWidth;
+            host.Screen.height = GpuThread.ScreenHeight;
+            var render = host.Systems.Get<RenderSystem>();
+            render.Device = device;
+            var obj = new SceneObject("camera");
+            obj.transform.position = new Vector3(0, 0, -10);
+            var camera = obj.AddComponent<Camera>();
+            camera.orthographic = true;
+            camera.orthographicSize = 1f; // 2 units high, 1.5 wide
+            camera.backgroundColor = Background;
+            Sprite(Solid(Red), new Vector3(-0.375f, -0.5f, 0), 0.5f); // in the lower-left quarter
+            // Half size, 24 px from the left and 16 from the top of the 96 × 128 window.
+            var box = new Letterbox(24, 16, 0.5f, GpuThread.ScreenWidth, GpuThread.ScreenHeight);
+            try
+            {
+                device.WindowViewport = box;
+                device.WindowFramebufferWidth = GpuThread.ScreenWidth;
+                device.WindowFramebufferHeight = GpuThread.ScreenHeight;
+                Rlgl.DisableScissorTest();
+                Rlgl.Viewport(0, 0, GpuThread.ScreenWidth, GpuThread.ScreenHeight);
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                render.RenderFrame();
+                Rlgl.DrawRenderBatchActive();
+                var window = ReadWindow();
+                // Window pixels, y down: outside the box stays black, inside is the camera's.
+                AssertWindow(new Color32(0, 0, 0, 255), window, 10, 50);
+                AssertWindow(new Color32(0, 0, 0, 255), window, 48, 100);
+                AssertWindow(Background, window, 48 + 10, 48 - 20);
+                AssertWindow(Red, window, 24 + 12, 16 + 48);
+                AssertWindow(Background, window, 24 + 12, 16 + 16);
+            }
+            finally
+            {
+                device.WindowViewport = null;
+            }
+        });
+    }
+
+    private static unsafe Color32[] ReadWindow()
+    {
+        int w = GpuThread.ScreenWidth, h = GpuThread.ScreenHeight;
+        byte* pixels = Rlgl.ReadScreenPixels(w, h); // raylib hands the rows top first
+        try { return new ReadOnlySpan<Color32>(pixels, w * h).ToArray(); }
+        finally { Raylib_cs.Raylib.MemFree(pixels); }
+    }
+
+    private static void AssertWindow(Color32 expected, Color32[] window, int x, int y)
+    {
+        var c = window[y * GpuThread.ScreenWidth + x];
+        bool close = Math.Abs(c.r - expected.r) < 8 && Math.Abs(c.g - expected.g) < 8 && Math.Abs(c.b - expected.b) < 8;
+        Assert.True(close, $"Window pixel ({x}, {y}) is {c}, expected {expected}.");
     }
 
     private sealed class TextOverlay : IScreenOverlay
