@@ -11,6 +11,8 @@ public sealed class StageRig : Component
     /// <summary>The orthographic camera over the machine: the player's view and the finger's frame.</summary>
     public Camera? mainCamera;
     public PrintMachine? printMachine;
+    /// <summary>The carousel's hub, drawn apart from the machine (whose children are its kits).</summary>
+    public SceneObject? hub;
     /// <summary>The shirt body on the machine, coloured per level.</summary>
     public SpriteRenderer? shirt;
     public PaintLayer? paintLayer;

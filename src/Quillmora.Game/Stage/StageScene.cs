@@ -37,7 +37,7 @@ public static class StageScene
         rig.LookAt(false);
 
         rig.shirt = BuildShirt();
-        BuildHub();
+        rig.hub = BuildHub();
         rig.printMachine = BuildMachine(rig.shirt);
         rig.paintLayer = BuildPaintLayer();
         rig.painterCamera = SnapshotCamera("PainterCamera", new Color(0f, 0f, 0f, 0f));
@@ -63,7 +63,7 @@ public static class StageScene
         return renderer;
     }
 
-    private static void BuildHub()
+    private static SceneObject BuildHub()
     {
         var hub = new SceneObject("CarouselHub");
         hub.transform.position = StageLayout.MachinePivot + new Vector3(0f, 0.01f, 0f);
@@ -73,6 +73,7 @@ public static class StageScene
         renderer.sprite = Sprite.Create(art.Hub, new Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f), 128f / 1.1f);
         renderer.color = new Color(0.62f, 0.66f, 0.72f, 1f);
         renderer.sortingOrder = StageLayout.HubOrder;
+        return hub;
     }
 
     private static PrintMachine BuildMachine(SpriteRenderer shirt)

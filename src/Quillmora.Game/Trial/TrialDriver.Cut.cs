@@ -17,7 +17,7 @@ public sealed partial class TrialDriver
         var group = stage?.cutGroup;
         if (group == null) yield break;
         hud?.ShowMessage("Hold the mouse button to cut along the line");
-        if (hud?.title != null) hud.title.text = $"Level {Level.level}  ·  Cutting";
+        hud?.ShowCutting(Level.level);
         group.gameObject.SetActive(true);
         group.onDoFocusCloth = () =>
         {

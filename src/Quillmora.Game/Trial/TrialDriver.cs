@@ -67,6 +67,7 @@ public sealed partial class TrialDriver : Component
         if (stage == null) throw new InvalidOperationException("The trial has no stage.");
         stage.LookAt(false);
         Machine.gameObject.SetActive(true);
+        stage.hub?.SetActive(true);
         Machine.SetupMachine(level);
         stage.paintLayer?.SetUpLayer(level);
         SetUpPainter();
@@ -183,6 +184,7 @@ public sealed partial class TrialDriver : Component
         }
         stage?.shutterFx?.DoCameraShutterFx(1);
         Machine.gameObject.SetActive(false);
+        stage?.hub?.SetActive(false);
         if (painter != null) painter.gameObject.SetActive(false);
         yield return new WaitForSeconds(0.6f);
         if (level.hasCutProcess && designSnapshot != null) yield return RunCut(designSnapshot);

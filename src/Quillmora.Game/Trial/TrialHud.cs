@@ -65,6 +65,15 @@ public sealed class TrialHud : Component
         if (hint != null) hint.text = canFinish ? "Press Return or D to finish the step" : "Drag over the stencil to roll the ink";
     }
 
+    /// <summary>The cutting stage has no coverage or ink to show.</summary>
+    public void ShowCutting(int level)
+    {
+        if (title != null) title.text = $"Level {level}  ·  Cutting";
+        if (coverage != null) coverage.text = "";
+        if (ink != null) ink.text = "";
+        inkFill?.transform.parent?.gameObject.SetActive(false);
+    }
+
     public void ShowMessage(string message)
     {
         if (hint != null) hint.text = message;

@@ -32,8 +32,9 @@ public static class TrialGeometry
     /// </summary>
     public static string Drag(int fromX, int fromY, float dx, float dz, float hold)
     {
-        int toX = fromX + (int)MathF.Round(dx * 2.5f * PixelsPerUnit);
-        int toY = fromY - (int)MathF.Round(dz * 2.5f * PixelsPerUnit);
+        // The pointer cannot leave the window; the clamps of the print area stop the roller anyway.
+        int toX = Math.Clamp(fromX + (int)MathF.Round(dx * 2.5f * PixelsPerUnit), 0, Width - 1);
+        int toY = Math.Clamp(fromY - (int)MathF.Round(dz * 2.5f * PixelsPerUnit), 0, Height - 1);
         return FormattableString.Invariant($"drag {fromX} {fromY} {toX} {toY} 0.5 {hold}");
     }
 
