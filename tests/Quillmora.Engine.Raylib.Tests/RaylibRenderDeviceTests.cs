@@ -272,6 +272,29 @@ public sealed class RaylibRenderDeviceTests
         Assert.True(close, $"Window pixel ({x}, {y}) is {c}, expected {expected}.");
     }
 
+    [DisplayFact]
+    public void Device_copies_of_textures_the_game_let_go_of_are_unloaded()
+    {
+        gpu.Run(device =>
+        {
+            // Earlier tests' textures go first, so that only this one is left to collect.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            device.Cache.Sweep();
+            int before = device.Cache.TextureCount;
+            UploadThrowaway(device);
+            Assert.Equal(before + 1, device.Cache.TextureCount);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.True(device.Cache.Sweep() >= 1);
+            Assert.True(device.Cache.TextureCount <= before);
+        });
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void UploadThrowaway(RaylibRenderDevice device) => device.Cache.Texture(Solid(Green));
+
     private sealed class TextOverlay : IScreenOverlay
     {
         public int OverlayOrder => 0;
