@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacer pacer = new();
     private RaylibRenderDevice? device;
     private bool open;
+    private GraphicsContext? context;
     private Letterbox letterbox;
 
     public GameWindow(EngineHost host, WindowOptions options)
@@ -47,13 +48,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window and joins the host: input from the window, drawing through raylib.</summary>
     public void Open()
     {
-        if (!DisplayCheck.HasDisplay()) throw new WindowUnavailableException(DisplayCheck.NoDisplayMessage);
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = (options.GameWidth, options.GameHeight);
-        Raylib_cs.Raylib.InitWindow(w, h, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-            throw new WindowUnavailableException("The game window could not be opened: the display or its OpenGL 3.3 driver refused it.");
+        context = GraphicsContext.Open(w, h, options.Title, resizable: true);
         open = true;
         FitToMonitor(w, h);
         Raylib_cs.Raylib.SetWindowMinSize(w / 8, h / 8);
@@ -148,13 +144,8 @@ public sealed class GameWindow : IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         int fw = Raylib_cs.Raylib.GetRenderWidth(), fh = Raylib_cs.Raylib.GetRenderHeight();
         var box = Letterbox.Fit(fw, fh, options.GameWidth, options.GameHeight);
-        if (box.X >= 0.5f || box.Y >= 0.5f)
-        {
-            // Bars around the game: clear the whole window to black first.
-            Rlgl.DisableScissorTest();
-            Rlgl.Viewport(0, 0, fw, fh);
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        }
+        // Bars around the game: clear the whole window to black first.
+        if (box.X >= 0.5f || box.Y >= 0.5f) device!.ClearWindow(fw, fh, new Color32(0, 0, 0, 255));
         device!.WindowViewport = box;
         device.WindowFramebufferWidth = fw;
         device.WindowFramebufferHeight = fh;
@@ -186,7 +177,7 @@ public sealed class GameWindow : IDisposable
             host.Systems.Get<RenderSystem>().Device = new NullRenderDevice();
             device?.Dispose();
             device = null;
-            Raylib_cs.Raylib.CloseWindow();
+            context?.Dispose();
             open = false;
         }
     }

@@ -265,6 +265,29 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         inTarget = false;
     }
 
+    /// <summary>Clears the whole of the window's back buffer (the bars around the letterbox, say).</summary>
+    public void ClearWindow(int framebufferWidth, int framebufferHeight, Color32 color)
+    {
+        if (inTarget) EndTarget();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.ClearColor(color.r, color.g, color.b, color.a);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>What the window's back buffer holds now, row 0 at the bottom like every texture.</summary>
+    public Quillmora.Engine.Texture2D ReadWindow(int framebufferWidth, int framebufferHeight)
+    {
+        if (inTarget) EndTarget();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        var image = new Quillmora.Engine.Texture2D(framebufferWidth, framebufferHeight) { name = "window" };
+        TexelRows.ReadWindow(framebufferWidth, framebufferHeight, image);
+        return image;
+    }
+
     /// <summary>Reads a render texture, or the offscreen screen target (draw into it with <see cref="WindowViewport"/> null first).</summary>
     public void ReadBack(RenderTexture? source, Quillmora.Engine.Texture2D destination)
     {

@@ -1,5 +1,4 @@
 using Quillmora.Engine;
-using Raylib_cs;
 
 namespace Quillmora.Engine.Raylib.Tests;
 
@@ -248,12 +247,9 @@ public sealed class RaylibRenderDeviceTests
                 device.WindowViewport = box;
                 device.WindowFramebufferWidth = GpuThread.ScreenWidth;
                 device.WindowFramebufferHeight = GpuThread.ScreenHeight;
-                Rlgl.DisableScissorTest();
-                Rlgl.Viewport(0, 0, GpuThread.ScreenWidth, GpuThread.ScreenHeight);
-                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                device.ClearWindow(GpuThread.ScreenWidth, GpuThread.ScreenHeight, new Color32(0, 0, 0, 255));
                 render.RenderFrame();
-                Rlgl.DrawRenderBatchActive();
-                var window = ReadWindow();
+                var window = device.ReadWindow(GpuThread.ScreenWidth, GpuThread.ScreenHeight);
                 // Window pixels, y down: outside the box stays black, inside is the camera's.
                 AssertWindow(new Color32(0, 0, 0, 255), window, 10, 50);
                 AssertWindow(new Color32(0, 0, 0, 255), window, 48, 100);
@@ -268,20 +264,36 @@ public sealed class RaylibRenderDeviceTests
         });
     }
 
-    private static unsafe Color32[] ReadWindow()
+    /// <summary>Checks a window pixel given y down from the top, as windows count.</summary>
+    private static void AssertWindow(Color32 expected, Texture2D window, int x, int y)
     {
-        int w = GpuThread.ScreenWidth, h = GpuThread.ScreenHeight;
-        byte* pixels = Rlgl.ReadScreenPixels(w, h); // raylib hands the rows top first
-        try { return new ReadOnlySpan<Color32>(pixels, w * h).ToArray(); }
-        finally { Raylib_cs.Raylib.MemFree(pixels); }
-    }
-
-    private static void AssertWindow(Color32 expected, Color32[] window, int x, int y)
-    {
-        var c = window[y * GpuThread.ScreenWidth + x];
+        var c = window.GetPixel32(x, window.height - 1 - y);
         bool close = Math.Abs(c.r - expected.r) < 8 && Math.Abs(c.g - expected.g) < 8 && Math.Abs(c.b - expected.b) < 8;
         Assert.True(close, $"Window pixel ({x}, {y}) is {c}, expected {expected}.");
     }
+
+    [DisplayFact]
+    public void Device_copies_of_textures_the_game_let_go_of_are_unloaded()
+    {
+        gpu.Run(device =>
+        {
+            // Earlier tests' textures go first, so that only this one is left to collect.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            device.Cache.Sweep();
+            int before = device.Cache.TextureCount;
+            UploadThrowaway(device);
+            Assert.Equal(before + 1, device.Cache.TextureCount);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.True(device.Cache.Sweep() >= 1);
+            Assert.True(device.Cache.TextureCount <= before);
+        });
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void UploadThrowaway(RaylibRenderDevice device) => device.Cache.Texture(Solid(Green));
 
     private sealed class TextOverlay : IScreenOverlay
     {

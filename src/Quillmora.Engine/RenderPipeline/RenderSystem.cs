@@ -16,6 +16,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<RenderItem> opaque = new();
     private readonly List<RenderItem> transparent = new();
     private readonly List<MaskShape> masks = new();
+    private readonly Dictionary<(int, int), RenderTexture> offscreen = new();
     private Renderer[] frameRenderers = Array.Empty<Renderer>();
     private SpriteMask[] frameMasks = Array.Empty<SpriteMask>();
     private Quaternion cameraRotation = Quaternion.Identity;
@@ -110,6 +111,26 @@ public sealed class RenderSystem : EngineSystem
         RenderCamera(camera);
         Device.ReadBack(target, destination);
         return destination;
+    }
+
+    /// <summary>
+    /// Renders the camera once into an off-screen target of the given size — its own target texture,
+    /// if any, is set aside meanwhile — and returns the texels read back: a photo of what it sees.
+    /// </summary>
+    public Texture2D Snapshot(Camera camera, int width, int height)
+    {
+        if (!offscreen.TryGetValue((width, height), out var target))
+            offscreen[(width, height)] = target = new RenderTexture(width, height) { name = $"snapshot {width}×{height}" };
+        var own = camera.targetTexture;
+        camera.targetTexture = target;
+        try
+        {
+            return Snapshot(camera);
+        }
+        finally
+        {
+            camera.targetTexture = own;
+        }
     }
 
     /// <summary>Orthographic projection over the screen in pixels, origin at the bottom-left, depth 0..1 over -1..1 of camera z.</summary>
