@@ -39,6 +39,7 @@ public static class StageLayout
     // Draw order of the transparent pieces, back to front.
     public const int ShirtOrder = -10;
     public const int HubOrder = 14;
+    public const int SheetShadowOrder = 13;
     public const int KitArmOrder = 15;
     public const int PaperOrder = 20;
     public const int InkOrder = 21;

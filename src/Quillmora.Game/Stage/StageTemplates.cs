@@ -76,6 +76,20 @@ public static class StageTemplates
             paperRenderer.sortingOrder = StageLayout.PaperOrder;
             paper.AddComponent<StencilPaper>().inkRenderer = inkRenderer;
 
+            // The sheet's shadow on the shirt: sharp when it lies there, faint and drifting as it swings up.
+            var shade = Child(root, "SheetShadow", "Default");
+            var shadeRenderer = shade.AddComponent<SpriteRenderer>();
+            shadeRenderer.sprite = Sprite.Create(art.SoftShadow, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64f);
+            shadeRenderer.sortingOrder = StageLayout.SheetShadowOrder;
+            var sheetShadow = shade.AddComponent<GroundShadow>();
+            sheetShadow.follow = stencil.transform;
+            sheetShadow.groundHeight = StageLayout.LayerHeight + 0.01f;
+            sheetShadow.restHeight = 0.02f;
+            sheetShadow.size = new Vector2(StencilSize + 0.14f, StencilSize + 0.14f);
+            sheetShadow.maxAlpha = 0.22f;
+            sheetShadow.slidePerHeight = new Vector2(0.18f, -0.22f);
+            sheetShadow.followYaw = true;
+
             var sheen = Child(stencil, "Sheen", "Default");
             sheen.transform.localPosition = new Vector3(0f, 0f, -0.002f);
             kit.paperMask = sheen.AddComponent<SpriteRenderer>();
