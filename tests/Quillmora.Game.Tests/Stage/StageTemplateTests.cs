@@ -117,4 +117,28 @@ public sealed class StageTemplateTests : IDisposable
             Assert.Equal(kit.m_Texture!.width, kit.inkCanvas!.GetPaintedTexture().width);
         }
     }
+
+    [Fact]
+    public void A_sheet_shadow_lies_sharp_under_a_landed_kit_and_fades_and_drifts_under_a_lifted_one()
+    {
+        var rig = StageScene.Build();
+        var level = GameConfig.Ins.GetTrueLevel(3)!;
+        rig.printMachine!.SetupMachine(level);
+        bool landed = false;
+        rig.printMachine.UpdateStep(0, () => landed = true);
+        host.StepUntil(() => landed, 200);
+        host.Step();
+        GroundShadow ShadowOf(PrintKit kit) => kit.GetComponentsInChildren<GroundShadow>().Single();
+        var down = ShadowOf(rig.printMachine.printKits[0]);
+        var up = ShadowOf(rig.printMachine.printKits[1]);
+        var sheet = rig.printMachine.printKits[0].textureMask!.transform.position;
+        Assert.InRange(down.transform.position.X - sheet.X, 0f, 0.03f);
+        Assert.InRange(sheet.Z - down.transform.position.Z, 0f, 0.03f);
+        Assert.True(down.transform.position.Y < sheet.Y);
+        var downColor = down.GetComponent<SpriteRenderer>()!.color;
+        var upColor = up.GetComponent<SpriteRenderer>()!.color;
+        Assert.True(upColor.a < downColor.a / 2f, $"lifted {upColor.a}, landed {downColor.a}");
+        var upSheet = rig.printMachine.printKits[1].textureMask!.transform.position;
+        Assert.True(up.transform.position.X > upSheet.X && up.transform.position.Z < upSheet.Z, "the lifted sheet's shadow drifts away from the light");
+    }
 }
