@@ -68,6 +68,26 @@ public sealed class TrialPlayTests : IDisposable
                 $"the photo shows too little of {step.brushColor}");
     }
 
+    public static TheoryData<int> AllLevels()
+    {
+        using var probe = new HeadlessHost();
+        var data = new TheoryData<int>();
+        foreach (var level in GameConfig.Ins.levelConfigs.OrderBy(l => l.level)) data.Add(level.level);
+        return data;
+    }
+
+    /// <summary>Every shipped level can be rolled to 99 % on every step within its ink, cut included.</summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_can_be_covered_within_its_ink(int number)
+    {
+        var driver = Start(number);
+        PlayThrough(driver);
+        Assert.All(driver.stepEnds, e => Assert.Equal(StepEnd.Covered, e));
+        Assert.Equal(3, driver.stars);
+        Assert.True(File.Exists(driver.snapshotPath));
+    }
+
     private static int CountNear(Texture2D photo, Color color)
     {
         var c = (Color32)color;
