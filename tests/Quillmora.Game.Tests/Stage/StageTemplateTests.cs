@@ -32,6 +32,19 @@ public sealed class StageTemplateTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Every_roller_the_item_setting_names_by_its_Prefabs_attribute_is_built()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(host.ContentFolder, "ItemSetting.json")));
+        var names = doc.RootElement.GetProperty("items").EnumerateArray()
+            .Where(i => i.GetProperty("type").GetString() == "PainterModel")
+            .Select(i => i.GetProperty("attrs").EnumerateArray().First(a => a.GetProperty("name").GetString() == "Prefabs").GetProperty("stringValue").GetString()!)
+            .ToList();
+        Assert.True(names.Count >= 4);
+        foreach (var name in names)
+            Assert.NotNull(TemplateLibrary.Current.Get(name).Instantiate<Painter>());
+    }
+
     [Theory]
     [InlineData("Character1")]
     [InlineData("CutPath/Nowhere")]

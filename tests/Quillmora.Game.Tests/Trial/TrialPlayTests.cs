@@ -9,9 +9,9 @@ public sealed class TrialPlayTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private TrialDriver Start(int level)
+    private TrialDriver Start(int level, string? painterModel = null)
     {
-        host.Scenes.LoadScene(TrialMode.Register(host, level));
+        host.Scenes.LoadScene(TrialMode.Register(host, level, painterModel));
         host.Step();
         var driver = SceneObject.FindObjectOfType<TrialDriver>() ?? throw new InvalidOperationException("No trial driver.");
         return driver;
@@ -86,6 +86,23 @@ public sealed class TrialPlayTests : IDisposable
         Assert.All(driver.stepEnds, e => Assert.Equal(StepEnd.Covered, e));
         Assert.Equal(3, driver.stars);
         Assert.True(File.Exists(driver.snapshotPath));
+    }
+
+    public static TheoryData<string> Rollers()
+    {
+        var data = new TheoryData<string>();
+        foreach (var model in PainterModel.All) data.Add(model.TemplateName);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Rollers))]
+    public void Every_roller_model_covers_a_level(string model)
+    {
+        var driver = Start(3, model);
+        Assert.Equal(model, driver.painter!.gameObject.name);
+        PlayThrough(driver);
+        Assert.All(driver.stepEnds, e => Assert.Equal(StepEnd.Covered, e));
     }
 
     private static int CountNear(Texture2D photo, Color color)
