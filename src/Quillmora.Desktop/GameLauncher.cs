@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmora.Desktop.Showcase;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
@@ -111,6 +112,9 @@ public sealed class GameLauncher
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
         };
+        // Ctrl+C or a polite kill closes like the window's close button, so quit hooks still save.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; window.RequestClose(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
         using (window)
         {
             window.Open();
@@ -125,7 +129,8 @@ public sealed class GameLauncher
     {
         if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
         using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         var pacer = new FramePacer();
         var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;
