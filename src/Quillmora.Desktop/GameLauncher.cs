@@ -52,9 +52,13 @@ public sealed class GameLauncher
         host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         host.Systems.Get<RenderSystem>();
 
+        // Ctrl+C or a polite kill ends the game like its close button, so quit hooks still save.
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         try
         {
-            return options.Headless ? RunHeadless(host) : RunWindow(host);
+            return options.Headless ? RunHeadless(host, stop.Token) : RunWindow(host, stop.Token);
         }
         catch (WindowUnavailableException e)
         {
@@ -97,7 +101,7 @@ public sealed class GameLauncher
         return true;
     }
 
-    private int RunWindow(EngineHost host)
+    private int RunWindow(EngineHost host, CancellationToken stop)
     {
         var window = new GameWindow(host, new WindowOptions
         {
@@ -112,9 +116,7 @@ public sealed class GameLauncher
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
         };
-        // Ctrl+C or a polite kill closes like the window's close button, so quit hooks still save.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; window.RequestClose(); });
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
+        using var closeOnStop = stop.Register(window.RequestClose);
         using (window)
         {
             window.Open();
@@ -125,12 +127,9 @@ public sealed class GameLauncher
         return ExitCodes.Ok;
     }
 
-    private int RunHeadless(EngineHost host)
+    private int RunHeadless(EngineHost host, CancellationToken stop)
     {
         if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
-        using var stop = new CancellationTokenSource();
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         var pacer = new FramePacer();
         var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;
