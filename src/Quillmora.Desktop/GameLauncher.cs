@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmora.Desktop.Showcase;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
@@ -51,9 +52,13 @@ public sealed class GameLauncher
         host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         host.Systems.Get<RenderSystem>();
 
+        // Ctrl+C or a polite kill ends the game like its close button, so quit hooks still save.
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         try
         {
-            return options.Headless ? RunHeadless(host) : RunWindow(host);
+            return options.Headless ? RunHeadless(host, stop.Token) : RunWindow(host, stop.Token);
         }
         catch (WindowUnavailableException e)
         {
@@ -106,7 +111,7 @@ public sealed class GameLauncher
         return true;
     }
 
-    private int RunWindow(EngineHost host)
+    private int RunWindow(EngineHost host, CancellationToken stop)
     {
         var window = new GameWindow(host, new WindowOptions
         {
@@ -121,6 +126,7 @@ public sealed class GameLauncher
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
         };
+        using var closeOnStop = stop.Register(window.RequestClose);
         using (window)
         {
             window.Open();
@@ -131,11 +137,9 @@ public sealed class GameLauncher
         return ExitCodes.Ok;
     }
 
-    private int RunHeadless(EngineHost host)
+    private int RunHeadless(EngineHost host, CancellationToken stop)
     {
         if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
         var pacer = new FramePacer();
         var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;

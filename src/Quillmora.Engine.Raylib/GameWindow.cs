@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacer pacer = new();
     private RaylibRenderDevice? device;
     private bool open;
+    private volatile bool closeRequested;
     private GraphicsContext? context;
     private Letterbox letterbox;
 
@@ -92,6 +93,7 @@ public sealed class GameWindow : IDisposable
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { host.Log.Write(LogLevel.Info, "Window closed."); break; }
             if (host.QuitRequested) break;
+            if (closeRequested) { host.Log.Write(LogLevel.Info, "Interrupted: closing."); break; }
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
             if (paused != host.IsPaused)
@@ -129,6 +131,9 @@ public sealed class GameWindow : IDisposable
             pacer.Wait(host.IsPaused ? 20 : options.TargetFrameRate ?? host.Clock.targetFrameRate);
         }
     }
+
+    /// <summary>Asks the loop to close after the current frame, as the window's close button does; safe from any thread (Ctrl+C).</summary>
+    public void RequestClose() => closeRequested = true;
 
     private void ToggleFullScreen()
     {

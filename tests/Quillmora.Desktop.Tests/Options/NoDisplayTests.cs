@@ -66,6 +66,38 @@ public sealed class NoDisplayTests
     }
 
     [Fact]
+    public async Task A_polite_kill_ends_the_game_the_way_its_close_button_does()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-term-" + Guid.NewGuid().ToString("N"));
+        var log = Path.Combine(data, "quillmora.log");
+        try
+        {
+            var info = new System.Diagnostics.ProcessStartInfo(Tools.DesktopExecutable()) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "--headless", "--data-dir", data }) info.ArgumentList.Add(a);
+            using var game = System.Diagnostics.Process.Start(info)!;
+            var errors = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            // Wait (bounded) until it runs its scene, then ask it to stop.
+            for (int i = 0; i < 600 && !(File.Exists(log) && ReadShared(log).Contains("Opening scene")); i++) Thread.Sleep(50);
+            Assert.Equal(0, Tools.Run("kill", new[] { "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, TimeSpan.FromSeconds(10)).ExitCode);
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not stop.");
+            Assert.True(game.ExitCode == 0, await errors);
+            Assert.Contains("Quillmora closed.", ReadShared(log));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [Fact]
     public void Bad_arguments_exit_with_their_own_code_and_a_hint()
     {
         var result = Tools.Run(Tools.DesktopExecutable(), new[] { "--frames", "x" }, TimeSpan.FromMinutes(1));
