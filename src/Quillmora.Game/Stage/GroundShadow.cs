@@ -18,6 +18,8 @@ public sealed class GroundShadow : Component
     public Vector2 slidePerHeight = Vector2.Zero;
     /// <summary>Turn with the followed object about the vertical (for a sheet that swings round the carousel).</summary>
     public bool followYaw;
+    /// <summary>Height over which the shadow fades in (0: always shown). A sheet lying flat shows none through its holes.</summary>
+    public float fadeInHeight;
     /// <summary>The point followed: the object's own parent when not set.</summary>
     public Transform? follow;
 
@@ -49,6 +51,7 @@ public sealed class GroundShadow : Component
         float spread = 1f + lift * 0.15f;
         var parentScale = transform.parent?.lossyScale ?? Vector3.One;
         transform.localScale = new Vector3(size.X * spread / parentScale.X, size.Y * spread / parentScale.Y, 1f);
-        shadow.color = new Color(0f, 0f, 0f, maxAlpha / (1f + lift * 0.8f));
+        float fade = fadeInHeight > 0f ? Mathf.Clamp01(lift / fadeInHeight) : 1f;
+        shadow.color = new Color(0f, 0f, 0f, fade * maxAlpha / (1f + lift * 0.8f));
     }
 }

@@ -53,6 +53,7 @@ public sealed record PainterModel(
         roller.transform.SetParent(root.transform, false);
         roller.transform.localRotation = EulerAngles.Euler(90f, 0f, 0f);
         painter.innerPainter = roller.transform;
+        root.AddComponent<HeightScale>().target = roller.transform;
 
         var drum = Box(roller, "Sleeve", new Vector3(0f, 0f, 0f), new Vector3(RollerWidth, DrumThickness, DrumThickness),
             Foam ? art.FoamSleeve : art.Sleeve, Color.white);

@@ -89,6 +89,7 @@ public static class StageTemplates
             sheetShadow.maxAlpha = 0.22f;
             sheetShadow.slidePerHeight = new Vector2(0.18f, -0.22f);
             sheetShadow.followYaw = true;
+            sheetShadow.fadeInHeight = 0.3f;
 
             var sheen = Child(stencil, "Sheen", "Default");
             sheen.transform.localPosition = new Vector3(0f, 0f, -0.002f);

@@ -132,7 +132,7 @@ public sealed class StageTemplateTests : IDisposable
     }
 
     [Fact]
-    public void A_sheet_shadow_lies_sharp_under_a_landed_kit_and_fades_and_drifts_under_a_lifted_one()
+    public void A_sheet_shadow_shows_under_a_lifted_kit_drifting_from_the_light_and_not_under_a_landed_one()
     {
         var rig = StageScene.Build();
         var level = GameConfig.Ins.GetTrueLevel(3)!;
@@ -150,7 +150,9 @@ public sealed class StageTemplateTests : IDisposable
         Assert.True(down.transform.position.Y < sheet.Y);
         var downColor = down.GetComponent<SpriteRenderer>()!.color;
         var upColor = up.GetComponent<SpriteRenderer>()!.color;
-        Assert.True(upColor.a < downColor.a / 2f, $"lifted {upColor.a}, landed {downColor.a}");
+        // Lying flat, the sheet shows no shadow through its holes; lifted, it casts a faint one.
+        Assert.True(downColor.a < 0.05f, $"landed {downColor.a}");
+        Assert.InRange(upColor.a, 0.03f, 0.2f);
         var upSheet = rig.printMachine.printKits[1].textureMask!.transform.position;
         Assert.True(up.transform.position.X > upSheet.X && up.transform.position.Z < upSheet.Z, "the lifted sheet's shadow drifts away from the light");
     }
