@@ -30,7 +30,8 @@ public sealed record CommandLineOptions
           --frames N         quit after N frames
           --screenshot FILE  write the last frame to FILE as a PNG
           --seed N           fix the random source
-          --headless         run the frames without a window (nothing is drawn)
+          --headless         run the frames without a window (drawn on the CPU only for
+                             snapshots and --screenshot, and without text)
           --scene NAME       open this scene first: EngineShowcase (default), Boot (the game),
                              Game, Showcase (the touch and motion kit)
           --fps N            frames per second (0: as fast as possible)
@@ -91,7 +92,6 @@ public sealed record CommandLineOptions
                     return null;
             }
         }
-        if (o.Headless && o.Screenshot != null) { error = "--screenshot needs a window; it cannot be used with --headless."; return null; }
         return o;
     }
 

@@ -129,6 +129,10 @@ public sealed class GameLauncher
 
     private int RunHeadless(EngineHost host, CancellationToken stop)
     {
+        // The CPU rasteriser gives snapshots real pixels without a window; it costs nothing until asked.
+        var software = new SoftwareRenderDevice(host.Screen.width, host.Screen.height);
+        var render = host.Systems.Get<RenderSystem>();
+        render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
         var pacer = new FramePacer();
         var times = new FrameStatistics();
@@ -144,6 +148,13 @@ public sealed class GameLauncher
             pacer.Wait(fps);
         }
         ReportFrameTimes(host, times);
+        if (options.Screenshot != null)
+        {
+            var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
+            software.ReadBack(null, image);
+            PngCodec.Save(image, options.Screenshot);
+            host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)} (drawn without text).");
+        }
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
         host.Shutdown();
         return ExitCodes.Ok;
