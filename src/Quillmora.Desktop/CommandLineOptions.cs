@@ -32,11 +32,15 @@ public sealed record CommandLineOptions
           --seed N           fix the random source
           --headless         run the frames without a window (drawn on the CPU only for
                              snapshots and --screenshot, and without text)
-          --scene NAME       open this scene first: EngineShowcase (default), Boot (the game),
-                             Game, Showcase (the touch and motion kit)
+          --scene NAME       open this scene first: Boot (the game, default), Game,
+                             EngineShowcase (the engine's showcase), Showcase (the touch
+                             and motion kit)
           --fps N            frames per second (0: as fast as possible)
           --frame-times      print the median and 99th-percentile frame time on exit
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
+          --inspect-save FILE
+                             print the decrypted JSON of one saved record and exit
+          --inspect-saves    list every saved record of the data folder (with --data-dir)
           --help             show this help
         """;
 

@@ -13,7 +13,7 @@ namespace Quillmora.Desktop;
 public sealed class GameLauncher
 {
     /// <summary>What opens without --scene: the engine showcase, until the game's own flow is playable end to end.</summary>
-    public const string DefaultScene = ShowcaseScene.Name;
+    public const string DefaultScene = GameScenes.BootScene;
 
     /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
     private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };

@@ -40,7 +40,7 @@ public sealed class NoDisplayTests
         try
         {
             var shotPath = Path.Combine(data, "cpu.png");
-            var result = Tools.Run("env", new[] { "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", Tools.DesktopExecutable(), "--headless", "--frames", "10", "--fps", "0", "--screenshot", shotPath, "--data-dir", data }, TimeSpan.FromMinutes(1));
+            var result = Tools.Run("env", new[] { "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--headless", "--frames", "10", "--fps", "0", "--screenshot", shotPath, "--data-dir", data }, TimeSpan.FromMinutes(1));
             Assert.True(result.ExitCode == 0, result.Errors);
             var shot = Quillmora.Engine.PngCodec.Load(shotPath);
             Assert.Equal((720, 1280), (shot.width, shot.height));
