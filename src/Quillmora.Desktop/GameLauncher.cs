@@ -13,7 +13,7 @@ namespace Quillmora.Desktop;
 public sealed class GameLauncher
 {
     /// <summary>What opens without --scene: the engine showcase, until the game's own flow is playable end to end.</summary>
-    public const string DefaultScene = ShowcaseScene.Name;
+    public const string DefaultScene = GameScenes.BootScene;
 
     /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
     private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
@@ -139,6 +139,10 @@ public sealed class GameLauncher
 
     private int RunHeadless(EngineHost host, CancellationToken stop)
     {
+        // The CPU rasteriser gives snapshots real pixels without a window; it costs nothing until asked.
+        var software = new SoftwareRenderDevice(host.Screen.width, host.Screen.height);
+        var render = host.Systems.Get<RenderSystem>();
+        render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
         var pacer = new FramePacer();
         var times = new FrameStatistics();
@@ -154,6 +158,13 @@ public sealed class GameLauncher
             pacer.Wait(fps);
         }
         ReportFrameTimes(host, times);
+        if (options.Screenshot != null)
+        {
+            var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
+            software.ReadBack(null, image);
+            PngCodec.Save(image, options.Screenshot);
+            host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)} (drawn without text).");
+        }
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
         host.Shutdown();
         return ExitCodes.Ok;

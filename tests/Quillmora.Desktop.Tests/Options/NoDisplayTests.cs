@@ -33,6 +33,31 @@ public sealed class NoDisplayTests
     }
 
     [Fact]
+    public void A_headless_screenshot_is_drawn_on_the_cpu_without_a_display()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-cpu-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var shotPath = Path.Combine(data, "cpu.png");
+            var result = Tools.Run("env", new[] { "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--headless", "--frames", "10", "--fps", "0", "--screenshot", shotPath, "--data-dir", data }, TimeSpan.FromMinutes(1));
+            Assert.True(result.ExitCode == 0, result.Errors);
+            var shot = Quillmora.Engine.PngCodec.Load(shotPath);
+            Assert.Equal((720, 1280), (shot.width, shot.height));
+            var button = shot.GetPixel32((int)Showcase.ShowcaseScene.ButtonCentre.X - 150, (int)Showcase.ShowcaseScene.ButtonCentre.Y);
+            Assert.True(Math.Abs(button.b - 242) < 12 && Math.Abs(button.r - 69) < 12, $"Button pixel {button}.");
+            var (x, y) = EndToEnd.ShowcaseGeometry.CanvasPoint(0.5f, 0.68f);
+            var wave = shot.GetPixel32(x, y);
+            var demo = (Quillmora.Engine.Color32)Showcase.CanvasPainter.DemoColor;
+            Assert.True(Math.Abs(wave.r - demo.r) < 12 && Math.Abs(wave.b - demo.b) < 12, $"Wave pixel {wave}, expected {demo}.");
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_named_with_the_ones_there_are()
     {
         var data = Path.Combine(Path.GetTempPath(), "quillmora-scene-" + Guid.NewGuid().ToString("N"));
