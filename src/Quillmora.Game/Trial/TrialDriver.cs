@@ -123,7 +123,17 @@ public sealed partial class TrialDriver : Component
             painter!.gameObject.SetActive(true);
             painter.Setup(Machine.GetPlacePos(), stage?.mainCamera);
             painter.UpdateColor(stepConfig.brushColor, stepConfig.painterColor);
+            StartRoutine(AnnounceLanding(step));
         });
+    }
+
+    /// <summary>Says in the log when the roller has landed and takes the finger (scripted players wait for it).</summary>
+    private IEnumerator AnnounceLanding(int step)
+    {
+        var landing = painter;
+        yield return new WaitUntil(() => landing == null || landing.hasFallDown || currentStep != step);
+        if (landing != null && landing.hasFallDown && currentStep == step)
+            Log.Info($"Step {step + 1} of {Level.stepCount}: the roller is down.");
     }
 
     protected override void Update()

@@ -34,8 +34,10 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
-            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-showcase.sh"),
-            Str(click.x), Str(click.y), Str(from.y), Str(from.x), Str(to.x), "--",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"),
+            // Click the button (held a few frames: the window reads the button once a frame), drag
+            // across the shirt, then take a snapshot with S.
+            $"hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15", "--",
             Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
         }, TimeSpan.FromMinutes(3));
 

@@ -18,14 +18,19 @@ public sealed partial class TrialEndToEndTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
+    private string DataFolder => Path.Combine(folder, "data");
+
+    /// <summary>Waits for the log to say the first step's roller has landed, however slowly the game starts.</summary>
+    private string RollerDown() => $"until {Path.Combine(DataFolder, "quillmora.log")} Step 1 of 2: the roller is down.";
+
     private (Tools.Result result, string log, string screenshot) Run(int level, IEnumerable<string> actions, int frames)
     {
-        string data = Path.Combine(folder, "data");
+        string data = DataFolder;
         string screenshot = Path.Combine(folder, "shot.png");
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
-            "bash", Path.Combine(AppContext.BaseDirectory, "Trial", "drive-trial.sh"), string.Join(";", actions), "--",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join(";", actions), "--",
             Tools.DesktopExecutable(), "--try-level", level.ToString(CultureInfo.InvariantCulture),
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", screenshot, "--data-dir", data, "--seed", "3",
         }, TimeSpan.FromMinutes(4));
@@ -39,7 +44,7 @@ public sealed partial class TrialEndToEndTests : IDisposable
     public void Rolling_one_column_shows_the_ink_through_the_stencil_and_nowhere_else()
     {
         // Wait for the stencil to land and the roller to drop, then roll the left column only.
-        var actions = new[] { "wait 2.2" }.Concat(TrialGeometry.ThreeColumns(columns: 1)).Append("wait 0.3");
+        var actions = new[] { RollerDown() }.Concat(TrialGeometry.ThreeColumns(columns: 1)).Append("wait 0.3");
         var (_, log, screenshot) = Run(1, actions, 720);
         Assert.Contains("Trial of level 1 \"heart\"", log);
         Assert.DoesNotContain("Step 1 of 2: coverage", log);
@@ -66,7 +71,7 @@ public sealed partial class TrialEndToEndTests : IDisposable
     [XvfbFact]
     public void Rolling_the_whole_stencil_completes_the_first_step_by_itself()
     {
-        var actions = new[] { "wait 2.2" }.Concat(TrialGeometry.ThreeColumns()).Append("wait 2.5");
+        var actions = new[] { RollerDown() }.Concat(TrialGeometry.ThreeColumns()).Append("wait 2.5");
         var (_, log, screenshot) = Run(1, actions, 1400);
         var m = StepLine().Match(log);
         Assert.True(m.Success, "no line for step 1 in the log:\n" + log);

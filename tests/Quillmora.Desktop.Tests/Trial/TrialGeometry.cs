@@ -28,7 +28,7 @@ public static class TrialGeometry
 
     /// <summary>
     /// A drag that moves the roller by <paramref name="dx"/>, <paramref name="dz"/> world units (or to
-    /// the print area's edge), as a drive-trial action: the finger travels 2.5 times as far.
+    /// the print area's edge), as a drive-window action: the finger travels 2.5 times as far.
     /// </summary>
     public static string Drag(int fromX, int fromY, float dx, float dz, float hold)
     {

@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Runs inside xvfb-run: starts the game, waits for its window, then plays a script of mouse
 # actions with xdotool the way a player would, and waits for the game to end (frame budget).
-# Usage: drive-trial.sh ACTIONS -- COMMAND...
+# Usage: drive-window.sh ACTIONS -- COMMAND...
 #   ACTIONS is one string of actions separated by ';':
 #     wait S                        sleep S seconds
 #     drag X0 Y0 X1 Y1 SLIDE HOLD   press at (X0, Y0), hold 0.3 s, slide to (X1, Y1) over SLIDE
 #                                   seconds, hold HOLD seconds there, release
 #     hold X Y S                    press at (X, Y), hold S seconds, release
+#     key NAME S                    hold the key NAME (an X key name, e.g. s) for S seconds
+#     until FILE TEXT               wait (60 s at most) until FILE holds TEXT, e.g. a log line
+#                                   saying the game is ready, so a slow machine cannot rush it
 # Window pixels, origin top-left.
 set -u
 actions=$1
@@ -56,6 +59,20 @@ for step in "${steps[@]}"; do
             xdotool mousedown 1
             sleep "${a[3]}"
             xdotool mouseup 1
+            ;;
+        key)
+            # Through XTEST, not sent to the window: GLFW ignores sent key events.
+            xdotool keydown "${a[1]}"
+            sleep "${a[2]}"
+            xdotool keyup "${a[1]}"
+            ;;
+        until)
+            file=${a[1]} text=${a[*]:2}
+            for _ in $(seq 1 600); do
+                grep -qF -- "$text" "$file" 2>/dev/null && break
+                kill -0 "$game" 2>/dev/null || break
+                sleep 0.1
+            done
             ;;
         "") ;;
         *) echo "unknown action: $step" >&2 ;;
