@@ -16,17 +16,29 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        if (CallbackMaskCache.For(c.GetType()) != CallbackMask.None) frameComponents.Add(c);
+        c.callbacks = CallbackMaskCache.For(c.GetType());
+        if (c.callbacks != CallbackMask.None) frameComponents.Add(c);
         if (!c.gameObject.activeInHierarchy) return;
         Wake(c);
     }
 
     private void Wake(Component c)
     {
+        // While Awake runs, toggling the component or its object must not call OnEnable from
+        // inside Awake; the state Awake leaves behind decides below.
+        if (c.waking) return;
         if (!c.awoken)
         {
             c.awoken = true;
-            host.Invoke(c, static x => x.CallAwake());
+            c.waking = true;
+            try
+            {
+                host.Invoke(c, static x => x.CallAwake());
+            }
+            finally
+            {
+                c.waking = false;
+            }
             if (c.IsDestroyed) return;
         }
         if (c.enabled && !c.enableCalled && c.gameObject.activeInHierarchy)
@@ -46,15 +58,22 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(SceneObject obj, bool nowActive)
     {
-        // Only the part of the hierarchy whose own flags allow it changes state.
+        // Only the part of the hierarchy whose own flags allow it changes state. A callback on the
+        // way may flip the object back (SetActive(false) in OnEnable, say); what it did wins, and
+        // the rest of the walk stops rather than wake objects that are inactive by now.
         if (!nowActive) host.Routines.StopAllOn(obj);
         foreach (var c in obj.Components.ToArray())
         {
+            if (obj.activeInHierarchy != nowActive) return;
             if (c.IsDestroyed) continue;
             if (nowActive) Wake(c); else Sleep(c);
         }
         foreach (var child in obj.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) ActiveChanged(child.gameObject, nowActive);
+        {
+            if (obj.activeInHierarchy != nowActive) return;
+            if (child.gameObject.activeSelf && !child.IsDestroyed && ReferenceEquals(child.parentInternal, obj.transform))
+                ActiveChanged(child.gameObject, nowActive);
+        }
     }
 
     public void EnabledChanged(Component c)
@@ -106,8 +125,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count && i < frameComponents.Count; i++)
         {
             var c = frameComponents[i];
-            if (!c.started || c.IsDestroyed || !c.enabled || !c.enableCalled) continue;
-            if ((CallbackMaskCache.For(c.GetType()) & which) == 0) continue;
+            if ((c.callbacks & which) == 0 || !c.started || c.IsDestroyed || !c.enabled || !c.enableCalled) continue;
             host.Invoke(c, call);
         }
     }
@@ -115,14 +133,14 @@ internal sealed class Lifecycle
     public void BroadcastPause(bool paused)
     {
         foreach (var c in frameComponents.ToArray())
-            if (c.awoken && !c.IsDestroyed && (CallbackMaskCache.For(c.GetType()) & CallbackMask.Pause) != 0)
+            if (c.awoken && !c.IsDestroyed && (c.callbacks & CallbackMask.Pause) != 0)
                 host.Invoke(c, x => x.CallOnApplicationPause(paused));
     }
 
     public void BroadcastQuit()
     {
         foreach (var c in frameComponents.ToArray())
-            if (c.awoken && !c.IsDestroyed && (CallbackMaskCache.For(c.GetType()) & CallbackMask.Quit) != 0)
+            if (c.awoken && !c.IsDestroyed && (c.callbacks & CallbackMask.Quit) != 0)
                 host.Invoke(c, static x => x.CallOnApplicationQuit());
     }
 

@@ -24,6 +24,8 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
+    internal bool waking;
+    internal CallbackMask callbacks;
 
     /// <summary>A disabled component gets no per-frame callbacks; its object stays as it is.</summary>
     public bool enabled

@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool isActiveSelf = true;
+    private bool isBeingDestroyed;
 
     public SceneObject(string name = "SceneObject") : this(name, EngineHost.Current) { }
 
@@ -81,6 +82,14 @@ public sealed class SceneObject : EngineObject
     private Component AddComponent(Component component)
     {
         component.Attach(this);
+        if (IsDestroyed || isBeingDestroyed)
+        {
+            // Nothing may start living on an object on its way out (a destroy hook adding a
+            // component, say): the caller gets a component that is already destroyed.
+            Host.Log.Write(LogLevel.Warning, $"{component.GetType().Name} was not added to '{name}' because the object is being destroyed.");
+            component.IsDestroyed = true;
+            return component;
+        }
         components.Add(component);
         Host.Lifecycle.ComponentAdded(component);
         return component;
@@ -178,10 +187,17 @@ public sealed class SceneObject : EngineObject
 
     internal override void DestroyNow()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || isBeingDestroyed) return;
+        isBeingDestroyed = true;
         // Children first, so that a parent's destroy hook still finds its own components alive.
-        for (int i = transform.children.Count - 1; i >= 0; i--)
-            transform.children[i].gameObject.DestroyNow();
+        // A child's hook may destroy or re-parent its siblings, so take the last one each time.
+        var children = transform.children;
+        while (children.Count > 0)
+        {
+            var child = children[^1].gameObject;
+            if (child.IsDestroyed || child.isBeingDestroyed) { children.RemoveAt(children.Count - 1); continue; }
+            child.DestroyNow();
+        }
         Host.Lifecycle.ObjectDestroying(this);
         for (int i = components.Count - 1; i >= 0; i--)
         {
@@ -189,8 +205,15 @@ public sealed class SceneObject : EngineObject
             if (!c.IsDestroyed) c.IsDestroyed = true;
         }
         IsDestroyed = true;
-        transform.DetachForDestroy();
-        scene.RemoveRoot(this);
+        if (transform.parentInternal != null) transform.DetachForDestroy();
+        else scene.RemoveRoot(this);
+    }
+
+    internal void SetSceneOfHierarchy(Scene target)
+    {
+        scene = target;
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.SetSceneOfHierarchy(target);
     }
 
     internal void ForEachInHierarchy(Action<SceneObject> visit)

@@ -71,8 +71,8 @@ public sealed class Transform : Component
         if (ReferenceEquals(newParent, parentInternal)) return;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{gameObject.name}' under its own child.");
-        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
-        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        Vector3 wp = default; Quaternion wr = default; Matrix4x4 worldLinear = default;
+        if (worldPositionStays) { wp = position; wr = rotation; worldLinear = localToWorldMatrix; }
 
         var obj = gameObject;
         if (parentInternal != null) parentInternal.children.Remove(this);
@@ -83,7 +83,9 @@ public sealed class Transform : Component
         if (newParent != null)
         {
             newParent.children.Add(this);
-            obj.scene = newParent.gameObject.scene;
+            // The whole subtree moves with it, so a descendant let go later lands in a loaded scene.
+            var target = newParent.gameObject.scene;
+            if (!ReferenceEquals(obj.scene, target)) obj.SetSceneOfHierarchy(target);
         }
         else obj.scene.AddRoot(obj);
 
@@ -91,14 +93,29 @@ public sealed class Transform : Component
         {
             position = wp;
             rotation = wr;
-            var ps = parentInternal?.lossyScale ?? Vector3.One;
-            localScl = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            localScl = LocalScaleFor(worldLinear);
         }
         bool nowActive = obj.activeInHierarchy;
         if (wasActive != nowActive) obj.Host.Lifecycle.ActiveChanged(obj, nowActive);
     }
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
+
+    // The local scale that, with the current local rotation and parent, comes closest to the given
+    // world matrix: exact whenever the parent's scale lines up with this object's axes (any uniform
+    // scale, or non-uniform scale turned by multiples of 90 degrees), the best axis-wise fit otherwise.
+    private Vector3 LocalScaleFor(Matrix4x4 world)
+    {
+        var linear = world;
+        if (parentInternal != null)
+        {
+            // Row vectors: world = local * parent, so local = world * inverse(parent).
+            linear = world * parentInternal.worldToLocalMatrix;
+        }
+        // local = scale * rotation, so scale = local * rotationᵀ; its diagonal holds the scale.
+        var unrotated = linear * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(localRot));
+        return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+    }
 
     internal void DetachForDestroy()
     {
@@ -132,14 +149,19 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>World-to-local matrix; a zero scale on the way maps that axis to 0 instead of failing.</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            var own = Matrix4x4.CreateTranslation(-localPos)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRot))
+                * Matrix4x4.CreateScale(SafeInverse(localScl));
+            return parentInternal == null ? own : parentInternal.worldToLocalMatrix * own;
         }
     }
+
+    private static Vector3 SafeInverse(Vector3 v) => new(SafeDiv(1f, v.X), SafeDiv(1f, v.Y), SafeDiv(1f, v.Z));
 
     public Vector3 position
     {
@@ -155,8 +177,19 @@ public sealed class Transform : Component
             : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
     }
 
-    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 lossyScale => parentInternal == null ? localScl : localScl * parentInternal.lossyScale;
+    /// <summary>
+    /// World scale along this object's own axes, read from the world matrix; exact without skew, the
+    /// nearest axis-wise value where a rotated non-uniform parent skews it.
+    /// </summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parentInternal == null) return localScl;
+            var unrotated = localToWorldMatrix * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation));
+            return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+        }
+    }
 
     public Vector3 forward
     {
