@@ -10,8 +10,6 @@ internal sealed class Destroyer
 
     public Destroyer(EngineHost host) => this.host = host;
 
-    public int Pending => queue.Count;
-
     public void Schedule(EngineObject obj, float delay)
     {
         queue.Add((obj, delay <= 0f ? float.NegativeInfinity : host.Clock.time + delay));
