@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quillmora.Engine;
 
 /// <summary>
@@ -62,17 +64,35 @@ internal sealed class Lifecycle
         // way may flip the object back (SetActive(false) in OnEnable, say); what it did wins, and
         // the rest of the walk stops rather than wake objects that are inactive by now.
         if (!nowActive) host.Routines.StopAllOn(obj);
-        foreach (var c in obj.Components.ToArray())
+        var components = Snapshot(obj.Components, out int count);
+        try
         {
-            if (obj.activeInHierarchy != nowActive) return;
-            if (c.IsDestroyed) continue;
-            if (nowActive) Wake(c); else Sleep(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (obj.activeInHierarchy != nowActive) return;
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (nowActive) Wake(c); else Sleep(c);
+            }
         }
-        foreach (var child in obj.transform.Children.ToArray())
+        finally
         {
-            if (obj.activeInHierarchy != nowActive) return;
-            if (child.gameObject.activeSelf && !child.IsDestroyed && ReferenceEquals(child.parentInternal, obj.transform))
-                ActiveChanged(child.gameObject, nowActive);
+            Release(components, count);
+        }
+        var children = Snapshot(obj.transform.Children, out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (obj.activeInHierarchy != nowActive) return;
+                var child = children[i];
+                if (child.gameObject.activeSelf && !child.IsDestroyed && ReferenceEquals(child.parentInternal, obj.transform))
+                    ActiveChanged(child.gameObject, nowActive);
+            }
+        }
+        finally
+        {
+            Release(children, count);
         }
     }
 
@@ -85,8 +105,32 @@ internal sealed class Lifecycle
     public void ObjectDestroying(SceneObject obj)
     {
         host.Routines.StopAllOn(obj);
-        foreach (var c in obj.Components.ToArray())
-            if (!c.IsDestroyed) ComponentDestroying(c);
+        var components = Snapshot(obj.Components, out int count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (!components[i].IsDestroyed) ComponentDestroying(components[i]);
+        }
+        finally
+        {
+            Release(components, count);
+        }
+    }
+
+    // Callbacks may change the lists being walked, so walks go over a copy; the copies are rented,
+    // so activating, deactivating and destroying objects leave no garbage.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     public void ComponentDestroying(Component c)
