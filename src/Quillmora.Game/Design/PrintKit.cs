@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
@@ -6,10 +7,26 @@ namespace Quillmora.Game;
 /// The stencil of one colour step. It shows the stencil in the step's paper and ink colours,
 /// keeps a per-texel record of what the roller has covered (counted at the roller's probe hits,
 /// independent of the ink drawn), reports the covered fraction and where the roller starts.
+/// <para>The stencil material (on the renderer under <see cref="QuadCanvas"/>) is configured with
+/// "_OverlayTex" (the kit texture: opaque where ink may go), "_isMask" (1 for a solid stencil, whose
+/// open areas take the ink colour; 0 for a picture stencil that shows its own colours where inked),
+/// "_isDark" and "_MainTex" (white ink over the dark texture) and "_ColorOut" (the paper colour).
+/// Whatever the renderer does with those, the ink itself only ever lands on the stencil's open
+/// areas: both paint canvases mask their stamps with the stencil.</para>
 /// </summary>
-public sealed partial class PrintKit : Component
+public sealed class PrintKit : Component
 {
     private static readonly Color32 TransparentBlack = new(0, 0, 0, 0);
+
+    /// <summary>Stencil texels with an alpha above this are clipped in and take ink.</summary>
+    public const float MaskAlphaCutoff = 0.02f;
+    /// <summary>Tilt of a kit lying on the shirt, in degrees about its local X axis.</summary>
+    public const float DownAngle = 0.3f;
+    /// <summary>Tilt of a kit lifted off the shirt; the machine also builds its kits at this tilt.</summary>
+    public const float UpAngle = 35f;
+    public const float SwingSeconds = 0.5f;
+    /// <summary>Name of the fake surface's material, whose painted main texture is the step's result.</summary>
+    public const string FakeSurfaceMaterial = "Fakesurface";
 
     /// <summary>Shows the stencil; its transform is the stencil's local frame in sprite units.</summary>
     public SpriteRenderer? textureMask;
@@ -17,8 +34,22 @@ public sealed partial class PrintKit : Component
     public SpriteRenderer? paperMask;
     /// <summary>The paint quad; its renderer's material is the stencil material.</summary>
     public Transform? QuadCanvas;
-    /// <summary>Main texture of the stencil material for white-ink steps.</summary>
+    /// <summary>
+    /// Main texture of the stencil material for white-ink steps. The ink canvas of such a step
+    /// paints on a copy of it, so it should be as large as the stencil.
+    /// </summary>
     public Texture2D? darkTexture;
+    /// <summary>Clips to the stencil's shape.</summary>
+    public SpriteMask? maskArea;
+    /// <summary>The paint canvas attached to <see cref="QuadCanvas"/> at set-up: the ink the player sees.</summary>
+    public PaintCanvas? inkCanvas;
+    /// <summary>A second painted surface, out of sight; the step's result image is read from it.</summary>
+    public PaintCanvas? fakeSurface;
+    /// <summary>
+    /// Optional: the paper itself, drawn by a plain sprite renderer as the paper colour with the
+    /// stencil's open areas cut out (their soft edges kept), so the shirt and the ink show through.
+    /// </summary>
+    public SpriteRenderer? paperCutout;
 
     /// <summary>Half the side of the square coverage stamp, in texels.</summary>
     public int erSize = 25;
@@ -44,8 +75,10 @@ public sealed partial class PrintKit : Component
     {
         totalColorPixel = 0;
         totalFilledPixel = 0;
+        ArgumentNullException.ThrowIfNull(mask);
         if (textureMask == null) throw new InvalidOperationException("The print kit has no stencil renderer.");
         textureMask.sprite = mask;
+        if (maskArea != null) maskArea.sprite = mask;
         initRect = mask.rect;
         initPPU = mask.pixelsPerUnit;
         m_Texture = mask.texture;
@@ -69,7 +102,7 @@ public sealed partial class PrintKit : Component
             material.SetTexture("_OverlayTex", kitTexture);
             material.SetFloat("_isMask", isSolidTexture ? 1f : 0f);
         }
-        SetupMaskArea(mask);
+        if (maskArea != null) maskArea.alphaCutoff = MaskAlphaCutoff;
 
         bool whiteInk = brushColor == Color.white;
         if (paperMask != null) paperMask.color = whiteInk ? new Color(0.5f, 0.5f, 0.5f, 0.2f) : new Color(1f, 1f, 1f, 0.2f);
@@ -86,15 +119,57 @@ public sealed partial class PrintKit : Component
                 material.SetColor("_ColorOut", planeColor);
             }
         }
-        SetupCanvases();
+        if (paperCutout != null)
+            paperCutout.sprite = CutPaper(mask, whiteInk ? Color.white : planeColor);
+        SetupCanvases(mask.texture, brushColor);
+    }
+
+    /// <summary>A sprite over a new texture: <paramref name="paper"/> where the stencil is closed, fading out where it opens.</summary>
+    public static Sprite CutPaper(Sprite stencil, Color paper)
+    {
+        var source = stencil.texture;
+        var texture = new Texture2D(source.width, source.height)
+        {
+            name = source.name + " (paper)",
+            filterMode = FilterMode.Bilinear,
+            wrapMode = TextureWrapMode.Clamp,
+        };
+        var colour = (Color32)paper;
+        var from = source.Texels;
+        var to = texture.Texels;
+        for (int i = 0; i < to.Length; i++)
+            to[i] = new Color32(colour.r, colour.g, colour.b, (byte)((255 - from[i].a) * colour.a / 255));
+        texture.Apply();
+        return Sprite.Create(texture, stencil.rect, stencil.pivot, stencil.pixelsPerUnit);
     }
 
     /// <summary>The material of the paint quad's renderer.</summary>
     public Material? StencilMaterial => QuadCanvas?.GetComponent<Renderer>()?.material;
 
-    partial void SetupMaskArea(Sprite mask);
+    private void SetupCanvases(Texture2D stencil, Color ink)
+    {
+        if (QuadCanvas != null)
+        {
+            // Reuse a canvas left by an earlier set-up rather than stacking a second one on the quad.
+            inkCanvas = QuadCanvas.GetComponent<PaintCanvas>() ?? QuadCanvas.gameObject.AddComponent<PaintCanvas>();
+            MaskWith(inkCanvas, stencil, ink);
+        }
+        if (fakeSurface != null) MaskWith(fakeSurface, stencil, ink);
+    }
 
-    partial void SetupCanvases();
+    private static void MaskWith(PaintCanvas canvas, Texture2D stencil, Color ink)
+    {
+        // Unpainted texels in the ink's colour, only transparent: filtering at the ink's edge then
+        // fades the ink out instead of darkening it towards black.
+        canvas.clearColor = ink.WithAlpha(0f);
+        // The original stencil, not the kit texture: the kit texture is rewritten by GetPaintedSprite.
+        canvas.useMask = true;
+        canvas.maskTexture = stencil;
+        canvas.maskCutoff = MaskAlphaCutoff;
+        // A blank canvas the stencil's size keeps paint and stencil texel for texel.
+        canvas.defaultWidth = stencil.width;
+        canvas.defaultHeight = stencil.height;
+    }
 
     /// <summary>
     /// Builds the coverage record from the stencil shown by <see cref="textureMask"/>: every opaque
@@ -141,26 +216,60 @@ public sealed partial class PrintKit : Component
     {
         if (textureMask == null || m_Colors.Length == 0) return;
         var local = textureMask.transform.InverseTransformPoint(worldPoint) * initPPU;
+        // A broken hit would otherwise truncate to texel 0 and cover the corner.
+        if (!float.IsFinite(local.X) || !float.IsFinite(local.Y)) return;
         int cx = (int)(initRect.x + pivotTexels.X + local.X);
         int cy = (int)(initRect.y + pivotTexels.Y + local.Y);
         int w = textureWidth, h = textureHeight;
-        int x0 = Math.Clamp(cx - erSize, 0, w), x1 = Math.Clamp(cx + erSize, 0, w);
-        int y0 = Math.Clamp(cy - erSize, 0, h), y1 = Math.Clamp(cy + erSize, 0, h);
-        var colors = m_Colors;
-        var filled = m_FilledColor;
+        // Far-off points saturate the conversion; long keeps cx ± erSize from wrapping round.
+        int x0 = (int)Math.Clamp((long)cx - erSize, 0, w), x1 = (int)Math.Clamp((long)cx + erSize, 0, w);
+        int y0 = (int)Math.Clamp((long)cy - erSize, 0, h), y1 = (int)Math.Clamp((long)cy + erSize, 0, h);
+        if (x0 >= x1 || y0 >= y1) return;
+        var colors = MemoryMarshal.Cast<Color32, uint>(m_Colors.AsSpan(0, w * h));
+        var filled = MemoryMarshal.Cast<Color32, uint>(m_FilledColor.AsSpan(0, w * h));
         int count = 0;
         for (int y = y0; y < y1; y++)
         {
-            int row = y * w;
-            for (int i = row + x0, end = row + x1; i < end; i++)
-            {
-                if (colors[i].a == 0) continue;
-                filled[i] = colors[i];
-                colors[i] = TransparentBlack;
-                count++;
-            }
+            int start = y * w + x0, length = x1 - x0;
+            count += CoverRow(colors.Slice(start, length), filled.Slice(start, length));
         }
         totalFilledPixel += count;
+    }
+
+    // The alpha byte of a texel read as a 32-bit word.
+    private static readonly uint AlphaBits = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+
+    /// <summary>
+    /// Moves the row's opaque texels from <paramref name="colors"/> to <paramref name="filled"/> and
+    /// returns how many there were; a run of already covered texels costs one test per vector.
+    /// </summary>
+    private static int CoverRow(Span<uint> colors, Span<uint> filled)
+    {
+        int count = 0, i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            int n = Vector<uint>.Count;
+            var alpha = new Vector<uint>(AlphaBits);
+            for (; i <= colors.Length - n; i += n)
+            {
+                var c = new Vector<uint>(colors.Slice(i));
+                var opaque = Vector.GreaterThan(c & alpha, Vector<uint>.Zero);
+                if (opaque == Vector<uint>.Zero) continue;
+                Vector.ConditionalSelect(opaque, c, new Vector<uint>(filled.Slice(i))).CopyTo(filled.Slice(i));
+                Vector.AndNot(c, opaque).CopyTo(colors.Slice(i));
+                // Each opaque lane is all ones, -1 as a signed number.
+                count -= Vector.Sum(Vector.AsVectorInt32(opaque));
+            }
+        }
+        for (; i < colors.Length; i++)
+        {
+            uint c = colors[i];
+            if ((c & AlphaBits) == 0) continue;
+            filled[i] = c;
+            colors[i] = 0;
+            count++;
+        }
+        return count;
     }
 
     /// <summary>The covered fraction, 0..1.</summary>
@@ -177,5 +286,44 @@ public sealed partial class PrintKit : Component
         m_Texture!.SetPixels32(m_FilledColor);
         m_Texture.Apply();
         return Sprite.Create(m_Texture, initRect, new Vector2(0.5f, 0.5f), initPPU);
+    }
+
+    /// <summary>
+    /// A new texture holding what was painted on <see cref="fakeSurface"/>: the stencil's size, read
+    /// from the painted texture's lower-left corner (transparent where the painted texture is smaller).
+    /// </summary>
+    public Texture2D GetDrawTexture()
+    {
+        if (fakeSurface == null) throw new InvalidOperationException("The print kit has no fake surface to read the painted result from.");
+        if (textureWidth == 0 || textureHeight == 0) throw new InvalidOperationException("The print kit was not set up.");
+        var painted = fakeSurface.GetPaintedTexture(Material.MainTex);
+        int w = textureWidth, h = textureHeight;
+        var result = new Texture2D(w, h) { name = (m_Texture?.name ?? "kit") + " (drawn)" };
+        int rows = Math.Min(h, painted.height), cols = Math.Min(w, painted.width);
+        var from = painted.Texels;
+        var to = result.Texels;
+        for (int y = 0; y < rows; y++) Array.Copy(from, y * painted.width, to, y * w, cols);
+        result.Apply();
+        return result;
+    }
+
+    /// <summary>
+    /// Swings the kit down onto the shirt (<paramref name="isDown"/>) or up off it in half a second,
+    /// keeping its turn about the machine; once down it pulses the drop and shows the paper sheet.
+    /// Then <paramref name="onDone"/> runs.
+    /// </summary>
+    public Tween CheckDown(bool isDown, Action? onDone)
+    {
+        var angles = transform.localEulerAngles;
+        var target = new Vector3(isDown ? DownAngle : UpAngle, angles.Y, angles.Z);
+        return transform.TweenLocalRotate(target, SwingSeconds, RotateMode.Shortest).OnComplete(() =>
+        {
+            if (isDown)
+            {
+                GameManager.Haptic(GameManager.HAPTIC_ACTION.BRUSH_DROP);
+                if (paperMask != null) paperMask.gameObject.SetActive(true);
+            }
+            onDone?.Invoke();
+        });
     }
 }

@@ -11,8 +11,8 @@ namespace Quillmora.Game;
 /// host.Scenes.LoadScene(GameScenes.BootScene);               // or ShowcaseScene
 /// </code>
 /// The boot scene shows the loading percentage, runs the boot steps and loads the game scene
-/// three game seconds after its first frame. Logging (and the frame-rate label) follow the
-/// host's development-build flag.
+/// three game seconds after its first frame. The log is on in every run; the frame-rate label
+/// is shown in development builds only.
 /// </summary>
 public static class GameScenes
 {
@@ -24,7 +24,10 @@ public static class GameScenes
     public const string GameRoot = "Game";
 
     /// <summary>The configuration assets the game cannot start without.</summary>
-    public static readonly Type[] ConfigurationAssets = { typeof(GameConfig) };
+    public static readonly Type[] ConfigurationAssets =
+    {
+        typeof(ConstantDefine), typeof(CurrencySetting), typeof(ItemSetting), typeof(TimerSetting), typeof(GameConfig),
+    };
 
     /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
     public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, error);

@@ -58,6 +58,8 @@ public sealed class PrintKitCoverageTests : IDisposable
     [InlineData(-400f, -400f, 0)]
     [InlineData(124.9f, 40.5f, 50)]
     [InlineData(125.5f, 40.5f, 0)]
+    [InlineData(float.NaN, 40.5f, 0)]     // a broken hit covers nothing, not the corner
+    [InlineData(1e12f, -1e12f, 0)]        // far enough to saturate the texel conversion
     public void Stamps_at_and_beyond_the_edges_stay_inside_the_arrays(float x, float y, int expected)
     {
         var kit = KitWith((_, _) => true);
@@ -87,5 +89,34 @@ public sealed class PrintKitCoverageTests : IDisposable
         Assert.Equal(255, sprite.texture.GetPixel32(5, 5).a);
         Assert.Equal(0, sprite.texture.GetPixel32(80, 60).a);
         Assert.Equal(new Vector2(0.5f, 0.5f), sprite.pivot);
+    }
+
+    [Fact]
+    public void Stamps_match_a_texel_by_texel_count_on_a_ragged_stencil()
+    {
+        var random = new Random(7);
+        var opaque = new bool[100, 80];
+        for (int x = 0; x < 100; x++)
+            for (int y = 0; y < 80; y++)
+                opaque[x, y] = random.Next(5) != 0;
+        var kit = KitWith((x, y) => opaque[x, y]);
+        var covered = new bool[100, 80];
+        for (int n = 0; n < 40; n++)
+        {
+            float px = random.Next(-30, 130) + 0.5f, py = random.Next(-30, 110) + 0.5f;
+            kit.Stamp(TexelPoint(px, py));
+            int cx = (int)px, cy = (int)py;
+            for (int x = Math.Max(0, cx - 25); x < Math.Min(100, cx + 25); x++)
+                for (int y = Math.Max(0, cy - 25); y < Math.Min(80, cy + 25); y++)
+                    if (opaque[x, y]) covered[x, y] = true;
+            Assert.Equal(covered.Cast<bool>().Count(c => c), kit.totalFilledPixel);
+        }
+        for (int x = 0; x < 100; x++)
+            for (int y = 0; y < 80; y++)
+            {
+                int i = x + y * 100;
+                Assert.Equal(covered[x, y] ? (byte)255 : (byte)0, kit.m_FilledColor[i].a);
+                Assert.Equal(opaque[x, y] && !covered[x, y] ? (byte)255 : (byte)0, kit.m_Colors[i].a);
+            }
     }
 }

@@ -79,6 +79,8 @@ public sealed class GameScenesTests : IDisposable
     {
         var folder = Path.Combine(host.DataFolder, "bad-content");
         Directory.CreateDirectory(folder);
+        foreach (var asset in Directory.GetFiles(ShippedContent, "*.json"))
+            File.Copy(asset, Path.Combine(folder, Path.GetFileName(asset)));
         File.WriteAllText(Path.Combine(folder, "GameConfig.json"), json);
         using var bad = new HeadlessHost(new HostOptions { ContentFolder = folder, RethrowCallbackExceptions = true });
         var error = new StringWriter();

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Quillmora.Desktop;
+
+/// <summary>The desktop executable's options, parsed from its command line.</summary>
+public sealed record CommandLineOptions
+{
+    public string? DataDir { get; init; }
+    public bool Debug { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>The scene to open first (null: the default, <see cref="GameLauncher.DefaultScene"/>).</summary>
+    public string? Scene { get; init; }
+    /// <summary>Frames per second to run at (0: unpaced); for the frame-time harness.</summary>
+    public int? Fps { get; init; }
+    /// <summary>Extra sprites added to the showcase, for the frame-time harness.</summary>
+    public int ExtraSprites { get; init; }
+    /// <summary>Print the median and 99th-percentile frame time at the end.</summary>
+    public bool FrameTimes { get; init; }
+
+    public const string Usage = """
+        Usage: Quillmora.Desktop [options]
+
+          --data-dir DIR     keep saves, preferences, photos and the log in DIR
+                             (default: $XDG_DATA_HOME/quillmora or ~/.local/share/quillmora)
+          --debug            development build: cheats, test keys, simulated ad answers
+          --frames N         quit after N frames
+          --screenshot FILE  write the last frame to FILE as a PNG
+          --seed N           fix the random source
+          --headless         run the frames without a window (nothing is drawn)
+          --scene NAME       open this scene first: EngineShowcase (default), Boot (the game),
+                             Game, Showcase (the touch and motion kit)
+          --fps N            frames per second (0: as fast as possible)
+          --frame-times      print the median and 99th-percentile frame time on exit
+          --extra-sprites N  add N sprites to the showcase (frame-time measurements)
+          --help             show this help
+        """;
+
+    /// <summary>Parses the arguments; <paramref name="error"/> names the first bad one.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frame-times": o = o with { FrameTimes = true }; break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a folder."; return null; }
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }
+                    o = o with { Screenshot = file };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }
+                    o = o with { Scene = scene };
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), 1, out int frames)) { error = "--frames needs a whole number of at least 1."; return null; }
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), int.MinValue, out int seed)) { error = "--seed needs a whole number."; return null; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--fps":
+                    if (!TryInt(Value(), 0, out int fps)) { error = "--fps needs a whole number of at least 0."; return null; }
+                    o = o with { Fps = fps };
+                    break;
+                case "--extra-sprites":
+                    if (!TryInt(Value(), 0, out int extra)) { error = "--extra-sprites needs a whole number of at least 0."; return null; }
+                    o = o with { ExtraSprites = extra };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        if (o.Headless && o.Screenshot != null) { error = "--screenshot needs a window; it cannot be used with --headless."; return null; }
+        return o;
+    }
+
+    private static bool TryInt(string? text, int min, out int value)
+        => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min;
+}

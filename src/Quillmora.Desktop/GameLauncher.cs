@@ -1,0 +1,154 @@
+using Quillmora.Desktop.Showcase;
+using Quillmora.Engine;
+using Quillmora.Engine.Raylib;
+using Quillmora.Game;
+
+namespace Quillmora.Desktop;
+
+/// <summary>
+/// Wires the desktop together: the data folder and its log file, the engine host, the scenes,
+/// and either the game window or the headless loop.
+/// </summary>
+public sealed class GameLauncher
+{
+    /// <summary>What opens without --scene: the engine showcase, until the game's own flow is playable end to end.</summary>
+    public const string DefaultScene = ShowcaseScene.Name;
+
+    /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
+    private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
+
+    private readonly CommandLineOptions options;
+
+    public GameLauncher(CommandLineOptions options) => this.options = options;
+
+    public int Run()
+    {
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        LogFileRotation.Rotate(dataFolder, LogFileName);
+        using var host = new EngineHost(new HostOptions
+        {
+            DataFolder = dataFolder,
+            Seed = options.Seed,
+            DevelopmentBuild = options.Debug,
+            LogToConsole = true,
+        });
+        LogFile.Attach(host, LogFileName);
+        host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
+        host.Systems.Get<RenderSystem>();
+
+        try
+        {
+            return options.Headless ? RunHeadless(host) : RunWindow(host);
+        }
+        catch (WindowUnavailableException e)
+        {
+            host.Log.Write(LogLevel.Error, e.Message);
+            return ExitCodes.NoDisplay;
+        }
+        catch (ArgumentException e) when (e.Message.StartsWith("There is no scene", StringComparison.Ordinal))
+        {
+            host.Log.Write(LogLevel.Error, e.Message);
+            return ExitCodes.BadArguments;
+        }
+        catch (Exception e)
+        {
+            host.Log.Write(LogLevel.Exception, e.ToString());
+            return ExitCodes.Failure;
+        }
+    }
+
+    public const string LogFileName = "quillmora.log";
+
+    /// <summary>Registers every scene and opens the first; false when the game's configuration is bad (already said).</summary>
+    private bool LoadFirstScene(EngineHost host)
+    {
+        GameScenes.Register(host);
+        ShowcaseScene.Register(host, options.ExtraSprites);
+        string first = options.Scene ?? DefaultScene;
+        if (!host.Scenes.IsRegistered(first))
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}.");
+        if (GameSceneNames.Contains(first))
+        {
+            var message = new StringWriter();
+            if (GameScenes.CheckConfiguration(message) != 0)
+            {
+                host.Log.Write(LogLevel.Error, message.ToString().Trim());
+                return false;
+            }
+        }
+        host.Log.Write(LogLevel.Info, $"Opening scene {first}.");
+        host.Scenes.LoadScene(first);
+        return true;
+    }
+
+    private int RunWindow(EngineHost host)
+    {
+        var window = new GameWindow(host, new WindowOptions
+        {
+            MaxFrames = options.Frames,
+            TargetFrameRate = options.Fps,
+        })
+        {
+            LastFrame = options.Screenshot == null ? null : image =>
+            {
+                PngCodec.Save(image, options.Screenshot);
+                host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
+            },
+            BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
+        };
+        using (window)
+        {
+            window.Open();
+            if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
+            window.Run();
+            ReportFrameTimes(host, window.FrameTimes);
+        }
+        return ExitCodes.Ok;
+    }
+
+    private int RunHeadless(EngineHost host)
+    {
+        if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        var pacer = new FramePacer();
+        var times = new FrameStatistics();
+        int fps = options.Fps ?? host.Clock.targetFrameRate;
+        float frame = 1f / (fps > 0 ? fps : 60);
+        var watch = new System.Diagnostics.Stopwatch();
+        for (int i = 0; options.Frames is not int max || i < max; i++)
+        {
+            if (host.QuitRequested || stop.IsCancellationRequested) break;
+            watch.Restart();
+            host.RunFrame(frame);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            pacer.Wait(fps);
+        }
+        ReportFrameTimes(host, times);
+        host.Log.Write(LogLevel.Info, "Quillmora closed.");
+        host.Shutdown();
+        return ExitCodes.Ok;
+    }
+
+    private void ReportFrameTimes(EngineHost host, FrameStatistics times)
+    {
+        string line = FormattableString.Invariant($"Frame times over {times.Count} frames: median {times.Median:F2} ms, 99th percentile {times.Percentile(99):F2} ms.");
+        host.Log.Write(LogLevel.Info, line);
+        if (options.FrameTimes) Console.WriteLine(line);
+    }
+}

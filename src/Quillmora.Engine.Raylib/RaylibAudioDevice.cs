@@ -1,0 +1,113 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+
+namespace Quillmora.Engine.Raylib;
+
+/// <summary>
+/// Sound through raylib's audio device. Each voice is an alias of its clip's loaded sound; a
+/// looping voice is started again when it reaches its end (raylib sounds do not loop themselves).
+/// Open it with <see cref="TryOpen"/>: on a machine without a sound card that gives null and the
+/// game keeps its silent device.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public bool Loop, Paused;
+    }
+
+    private readonly ConditionalWeakTable<AudioClip, LoadedSound> loaded = new();
+    private readonly List<LoadedSound> owned = new();
+    private readonly Dictionary<int, Voice> voices = new();
+    private readonly List<int> ended = new();
+    private int nextId;
+    private bool open = true;
+
+    private RaylibAudioDevice() { }
+
+    /// <summary>Opens the default output, or returns null (and logs why) when there is none.</summary>
+    public static RaylibAudioDevice? TryOpen(Logger log)
+    {
+        try
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+            log.Write(LogLevel.Warning, "No sound device could be opened; the game runs silent.");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            log.Write(LogLevel.Warning, $"Sound is unavailable ({e.Message}); the game runs silent.");
+        }
+        return null;
+    }
+
+    public int VoiceCount => voices.Count;
+
+    public int Play(AudioClip clip, float gain, float pitch, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!loaded.TryGetValue(clip, out var sound))
+        {
+            sound = new LoadedSound(clip);
+            loaded.Add(clip, sound);
+            owned.Add(sound);
+        }
+        if (++nextId == 0) nextId = 1;
+        var voice = new Voice { Sound = sound.NewAlias(), Loop = loop };
+        Apply(voice, gain, pitch);
+        Raylib_cs.Raylib.PlaySound(voice.Sound);
+        voices[nextId] = voice;
+        return nextId;
+    }
+
+    private static void Apply(Voice voice, float gain, float pitch)
+    {
+        Raylib_cs.Raylib.SetSoundVolume(voice.Sound, Math.Clamp(gain, 0f, 1f));
+        // Raylib cannot hold a sound still by pitch; a tiny pitch is as near as it goes.
+        Raylib_cs.Raylib.SetSoundPitch(voice.Sound, MathF.Max(pitch, 0.01f));
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v)) return;
+        Raylib_cs.Raylib.StopSound(v.Sound);
+        Raylib_cs.Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        v.Paused = paused;
+        if (paused) Raylib_cs.Raylib.PauseSound(v.Sound); else Raylib_cs.Raylib.ResumeSound(v.Sound);
+    }
+
+    public void SetVoice(int voice, float gain, float pitch)
+    {
+        if (voices.TryGetValue(voice, out var v)) Apply(v, gain, pitch);
+    }
+
+    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
+
+    public void Update(float seconds)
+    {
+        ended.Clear();
+        foreach (var (id, v) in voices)
+        {
+            if (v.Paused || Raylib_cs.Raylib.IsSoundPlaying(v.Sound)) continue;
+            if (v.Loop) Raylib_cs.Raylib.PlaySound(v.Sound);
+            else ended.Add(id);
+        }
+        foreach (var id in ended) Stop(id);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        foreach (var id in voices.Keys.ToArray()) Stop(id);
+        foreach (var s in owned) s.Dispose();
+        owned.Clear();
+        Raylib_cs.Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,279 @@
+using Raylib_cs;
+
+namespace Quillmora.Engine.Raylib;
+
+/// <summary>
+/// Draws through rlgl's batch. Vertices are transformed to world space here, so the view and the
+/// projection are the only matrices rlgl holds; depth test and write follow each draw's
+/// <see cref="DepthMode"/>. The screen target is the window's own back buffer, the game viewport
+/// placed at <see cref="WindowViewport"/> (letterboxed), or, while that is null, an offscreen
+/// target of the game's size (for screenshots). Faces are not culled: quads and sprites show from both sides.
+/// </summary>
+public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
+{
+    private const int RlQuads = 0x0007;
+    private const int BlendFactorZero = 0, BlendFactorOne = 1, BlendSrcAlpha = 0x0302, BlendOneMinusSrcAlpha = 0x0303, BlendAdd = 0x8006;
+
+    private static readonly Vector3[] UnitQuad =
+    {
+        new(-0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0),
+    };
+    private static readonly Vector2[] UnitQuadUv = { new(0, 1), new(0, 0), new(1, 0), new(1, 1) };
+
+    private readonly GpuResourceCache cache = new();
+    private readonly GpuRenderTarget screen;
+    private readonly FontAtlas font;
+    private readonly MaskShader? maskShader;
+    private IReadOnlyList<MaskShape> masks = Array.Empty<MaskShape>();
+    private DepthMode? depthState;
+    private bool inTarget;
+    private bool maskWarningGiven;
+    private int framesSinceSweep;
+
+    public RaylibRenderDevice(int width, int height, string? fontPath)
+    {
+        screen = new GpuRenderTarget(width, height);
+        font = FontAtlas.Load(fontPath);
+        try { maskShader = new MaskShader(); }
+        catch (InvalidOperationException e) { Log.Warning(e.Message + " Sprite masks will not clip."); }
+        Log.Info($"Renderer ready: {width}×{height} viewport, font {font.Source}.");
+    }
+
+    public Vector2 ScreenSize => new(screen.Width, screen.Height);
+
+    /// <summary>
+    /// Where the game viewport lies in the window's framebuffer (pixels, y down from the top), or null
+    /// to draw the screen into the offscreen target instead. Drawing straight into the window spares
+    /// a full-screen copy every frame.
+    /// </summary>
+    public Letterbox? WindowViewport { get; set; }
+
+    /// <summary>Height of the window's framebuffer in pixels, to turn <see cref="WindowViewport"/> into OpenGL's y-up rows.</summary>
+    public int WindowFramebufferHeight { get; set; }
+
+    public GpuResourceCache Cache => cache;
+
+    public FontAtlas Font => font;
+
+    public void BeginTarget(RenderTexture? target, Rect viewport, ClearRequest clear)
+    {
+        if (inTarget) EndTarget();
+        Rlgl.DrawRenderBatchActive();
+        if (target == null && WindowViewport is { } box)
+        {
+            Rlgl.DisableFramebuffer();
+            float bottom = WindowFramebufferHeight - box.Y - box.Height;
+            viewport = new Rect(box.X + viewport.x * box.Scale, bottom + viewport.y * box.Scale, viewport.width * box.Scale, viewport.height * box.Scale);
+        }
+        else
+        {
+            var gpu = target == null ? screen : cache.Target(target);
+            Rlgl.EnableFramebuffer(gpu.FramebufferId);
+        }
+        int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
+        int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (clear.Color || clear.Depth)
+        {
+            var c = (Color32)clear.Background;
+            Rlgl.ClearColor(c.r, c.g, c.b, c.a);
+            // rlgl clears colour and depth together; a depth-only clear masks the colour writes.
+            if (!clear.Color) Rlgl.ColorMask(false, false, false, false);
+            Rlgl.EnableDepthMask();
+            Rlgl.ClearScreenBuffers();
+            if (!clear.Color) Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableBackfaceCulling();
+        // Alpha of what is drawn adds up properly, so snapshots keep their transparency.
+        Rlgl.SetBlendFactorsSeparate(BlendSrcAlpha, BlendOneMinusSrcAlpha, BlendFactorOne, BlendOneMinusSrcAlpha, BlendAdd, BlendAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        depthState = null;
+        inTarget = true;
+    }
+
+    public void SetView(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(GlMatrices.Projection(projection));
+        Rlgl.SetMatrixModelView(GlMatrices.View(view));
+    }
+
+    public void SetMasks(IReadOnlyList<MaskShape> shapes)
+    {
+        masks = shapes.ToArray();
+        if (masks.Count > MaskShader.MaxMasks && !maskWarningGiven)
+        {
+            maskWarningGiven = true;
+            Log.Warning($"{masks.Count} sprite masks in view; only the first {MaskShader.MaxMasks} clip.");
+        }
+    }
+
+    private void UseDepth(DepthMode mode)
+    {
+        if (depthState == mode) return;
+        Rlgl.DrawRenderBatchActive();
+        switch (mode)
+        {
+            case DepthMode.Opaque: Rlgl.EnableDepthTest(); Rlgl.EnableDepthMask(); break;
+            case DepthMode.Transparent: Rlgl.EnableDepthTest(); Rlgl.DisableDepthMask(); break;
+            default: Rlgl.DisableDepthTest(); Rlgl.DisableDepthMask(); break;
+        }
+        depthState = mode;
+    }
+
+    private uint TextureId(Texture? texture) => texture switch
+    {
+        Quillmora.Engine.Texture2D t2 => cache.Texture(t2).Id,
+        RenderTexture rt => cache.Target(rt).ColorTextureId,
+        _ => Rlgl.GetTextureIdDefault(),
+    };
+
+    /// <summary>Masked draws go alone through the mask shader; rlgl forgets extra texture units at each flush.</summary>
+    private bool BeginMask(SpriteMaskInteraction interaction)
+    {
+        if (interaction == SpriteMaskInteraction.None) return false;
+        if (maskShader == null) return false;
+        Rlgl.DrawRenderBatchActive();
+        maskShader.Begin(masks, TextureId, interaction == SpriteMaskInteraction.VisibleInsideMask);
+        return true;
+    }
+
+    private void EndMask()
+    {
+        Rlgl.DrawRenderBatchActive();
+        maskShader!.End();
+    }
+
+    public void DrawQuad(in DrawCall call)
+    {
+        UseDepth(call.Depth);
+        bool masked = BeginMask(call.Mask);
+        uint tex = TextureId(call.Texture);
+        var c = (Color32)call.Color;
+        var uv = call.UvRect;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(UnitQuad[i], call.World);
+            Rlgl.TexCoord2f(uv.x + UnitQuadUv[i].X * uv.width, uv.y + UnitQuadUv[i].Y * uv.height);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (masked) EndMask();
+    }
+
+    public void DrawMesh(Mesh mesh, in DrawCall call)
+    {
+        var verts = mesh.vertices;
+        var uvs = mesh.uv;
+        var tris = mesh.triangles;
+        if (tris.Length < 3 || verts.Length == 0) return;
+        UseDepth(call.Depth);
+        bool masked = BeginMask(call.Mask);
+        uint tex = TextureId(call.Texture);
+        var c = (Color32)call.Color;
+        var uvRect = call.UvRect;
+        var world = new Vector3[verts.Length];
+        for (int i = 0; i < verts.Length; i++) world[i] = Vector3.Transform(verts[i], call.World);
+        // Triangles go as quads with the last corner doubled, as raylib's own shapes do: a change of
+        // primitive mode would make rlgl forget the texture of the draw.
+        Rlgl.SetTexture(tex);
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            int a = tris[i], b = tris[i + 1], d = tris[i + 2];
+            if ((uint)a >= (uint)world.Length || (uint)b >= (uint)world.Length || (uint)d >= (uint)world.Length) continue;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+            MeshVertex(world, uvs, uvRect, a);
+            MeshVertex(world, uvs, uvRect, b);
+            MeshVertex(world, uvs, uvRect, d);
+            MeshVertex(world, uvs, uvRect, d);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        if (masked) EndMask();
+    }
+
+    private static void MeshVertex(Vector3[] world, Vector2[] uvs, Rect uvRect, int index)
+    {
+        var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
+        Rlgl.TexCoord2f(uvRect.x + uv.X * uvRect.width, uvRect.y + uv.Y * uvRect.height);
+        var p = world[index];
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void DrawText(in TextDraw text)
+    {
+        if (string.IsNullOrEmpty(text.Text)) return;
+        UseDepth(text.Depth);
+        var c = (Color32)text.Color;
+        var world = Matrix4x4.CreateScale(text.Size) * text.World;
+        Rlgl.SetTexture(font.TextureId);
+        font.Layout(text.Text, text.Alignment, text.LineSpacing, (l, b, r, t, u0, vb, u1, vt) =>
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(font.TextureId);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+            Emit(world, l, t, u0, vt);
+            Emit(world, l, b, u0, vb);
+            Emit(world, r, b, u1, vb);
+            Emit(world, r, t, u1, vt);
+            Rlgl.End();
+        });
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(Matrix4x4 world, float x, float y, float u, float v)
+    {
+        var p = Vector3.Transform(new Vector3(x, y, 0), world);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public Vector2 MeasureText(string text) => font.Measure(text);
+
+    public void EndTarget()
+    {
+        if (!inTarget) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableFramebuffer();
+        inTarget = false;
+    }
+
+    /// <summary>Reads a render texture, or the offscreen screen target (draw into it with <see cref="WindowViewport"/> null first).</summary>
+    public void ReadBack(RenderTexture? source, Quillmora.Engine.Texture2D destination)
+    {
+        if (inTarget) EndTarget();
+        var gpu = source == null ? screen : cache.Target(source);
+        TexelRows.ReadBack(gpu.ColorTextureId, gpu.Width, gpu.Height, destination);
+    }
+
+    /// <summary>Once a frame: now and then unloads copies of textures the game let go of.</summary>
+    public void EndFrame()
+    {
+        if (++framesSinceSweep < 300) return;
+        framesSinceSweep = 0;
+        cache.Sweep();
+    }
+
+    public void Dispose()
+    {
+        cache.Dispose();
+        maskShader?.Dispose();
+        font.Dispose();
+        screen.Dispose();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// One textured draw: where (the world matrix, row-vector), with what texture and tint, which part
+/// of the texture (final uv = <see cref="UvRect"/>.min + uv × size) and how it meets depth and masks.
+/// </summary>
+public readonly record struct DrawCall(
+    Matrix4x4 World,
+    Texture? Texture,
+    Color Color,
+    Rect UvRect,
+    DepthMode Depth = DepthMode.Transparent,
+    SpriteMaskInteraction Mask = SpriteMaskInteraction.None)
+{
+    public static readonly Rect FullUv = new(0, 0, 1, 1);
+}

@@ -1,0 +1,257 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// Draws the frame through the host's <see cref="IRenderDevice"/>: the enabled cameras in
+/// ascending depth, each showing the layers of its culling mask, first the opaque meshes (depth
+/// tested and written), then the transparent renderers by sorting order and from far to near;
+/// then the interface's canvases and last the screen overlays, on top of the screen. A camera with a target texture
+/// draws into it; <see cref="Snapshot"/> renders one camera on demand and reads its texels back.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    /// <summary>Material render queues below this draw in the opaque pass.</summary>
+    public const int OpaqueQueueLimit = 2500;
+
+    private readonly List<IScreenOverlay> overlays = new();
+    private readonly List<RenderItem> opaque = new();
+    private readonly List<RenderItem> transparent = new();
+    private readonly List<MaskShape> masks = new();
+    private Renderer[] frameRenderers = Array.Empty<Renderer>();
+    private SpriteMask[] frameMasks = Array.Empty<SpriteMask>();
+    private Quaternion cameraRotation = Quaternion.Identity;
+
+    public IRenderDevice Device { get; set; } = new NullRenderDevice();
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesRendered { get; private set; }
+
+    /// <summary>Draws sent to the device in the last frame (world and interface; overlays not counted).</summary>
+    public int LastFrameDraws { get; private set; }
+
+    public void AddOverlay(IScreenOverlay overlay)
+    {
+        if (!overlays.Contains(overlay)) overlays.Add(overlay);
+    }
+
+    public void RemoveOverlay(IScreenOverlay overlay) => overlays.Remove(overlay);
+
+    protected internal override void Render() => RenderFrame();
+
+    /// <summary>Draws every camera and the overlays; the frame loop calls this in its render step.</summary>
+    public void RenderFrame()
+    {
+        LastFrameDraws = 0;
+        BeginGather();
+        var cameras = SceneObject.FindObjectsOfType<Camera>()
+            .Where(c => c.enabled)
+            .OrderBy(c => c.depth) // stable: equal depths keep scene order
+            .ToArray();
+
+        bool screenDrawn = false;
+        foreach (var camera in cameras)
+        {
+            Draw(camera);
+            if (camera.targetTexture == null) screenDrawn = true;
+        }
+
+        var size = Device.ScreenSize;
+        var screen = new Rect(0, 0, size.X, size.Y);
+        // Without a camera on the screen it would keep whatever the last frame left there.
+        Device.BeginTarget(null, screen, screenDrawn ? ClearRequest.None : new ClearRequest(true, true, Color.black));
+        Device.SetView(Matrix4x4.Identity, ScreenProjection(size));
+        if (Host.Systems.Find<UIEventSystem>() is { } ui)
+        {
+            // Best-fit texts are sized with the device's own font metrics.
+            ui.measureText ??= (text, _, pixels) => Device.MeasureText(text) * pixels;
+            if (ui.Canvases.Count > 0) LastFrameDraws += InterfaceDrawer.Draw(Device, ui.GetDrawList());
+        }
+        if (overlays.Count > 0)
+        {
+            foreach (var overlay in overlays.OrderBy(o => o.OverlayOrder))
+                overlay.DrawOverlay(Device, size);
+        }
+        Device.EndTarget();
+        EndGather();
+        FramesRendered++;
+    }
+
+    /// <summary>Renders one camera now into its target (its texture, or the screen), enabled or not.</summary>
+    public void RenderCamera(Camera camera)
+    {
+        BeginGather();
+        Draw(camera);
+        EndGather();
+    }
+
+    private void BeginGather()
+    {
+        // Painted canvases must reach their textures before anything samples them.
+        Host.Systems.Find<PaintSystem>()?.ApplyPending();
+        frameRenderers = SceneObject.FindObjectsOfType<Renderer>();
+        frameMasks = SceneObject.FindObjectsOfType<SpriteMask>();
+    }
+
+    private void EndGather()
+    {
+        frameRenderers = Array.Empty<Renderer>();
+        frameMasks = Array.Empty<SpriteMask>();
+    }
+
+    /// <summary>
+    /// Renders the camera into its target texture and returns the texels read back (into
+    /// <paramref name="destination"/> when given; it must be the texture's size).
+    /// </summary>
+    public Texture2D Snapshot(Camera camera, Texture2D? destination = null)
+    {
+        var target = camera.targetTexture ?? throw new InvalidOperationException($"Camera '{camera.gameObject.name}' has no target texture to take a snapshot of.");
+        destination ??= new Texture2D(target.width, target.height) { name = target.name + " snapshot" };
+        if (destination.width != target.width || destination.height != target.height)
+            throw new ArgumentException($"Snapshot texture is {destination.width}×{destination.height}, the camera renders {target.width}×{target.height}.", nameof(destination));
+        RenderCamera(camera);
+        Device.ReadBack(target, destination);
+        return destination;
+    }
+
+    /// <summary>Orthographic projection over the screen in pixels, origin at the bottom-left, depth 0..1 over -1..1 of camera z.</summary>
+    public static Matrix4x4 ScreenProjection(Vector2 size)
+        => Matrix4x4.CreateOrthographicOffCenter(0, size.X, 0, size.Y, -1f, 1f);
+
+    private void Draw(Camera camera)
+    {
+        var pixelRect = camera.pixelRect;
+        Device.BeginTarget(camera.targetTexture, pixelRect, ClearRequest.For(camera));
+        var view = camera.worldToCameraMatrix;
+        Device.SetView(view, camera.projectionMatrix);
+
+        Collect(camera, view);
+        Device.SetMasks(masks);
+        foreach (var item in opaque) DrawItem(item, DepthMode.Opaque);
+        foreach (var item in transparent) DrawItem(item, DepthMode.Transparent);
+        Device.EndTarget();
+        camera.targetTexture?.MarkRendered();
+    }
+
+    private void Collect(Camera camera, Matrix4x4 view)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        masks.Clear();
+        var cameraPosition = camera.transform.position;
+        cameraRotation = camera.transform.rotation;
+        foreach (var mask in frameMasks)
+        {
+            if (!mask.isActiveAndEnabled || mask.sprite == null) continue;
+            if ((camera.cullingMask & (1 << mask.gameObject.layer)) == 0) continue;
+            var sprite = mask.sprite;
+            masks.Add(new MaskShape(SpriteWorld(sprite, mask.transform.localToWorldMatrix), sprite.texture, sprite.uvRect, mask.alphaCutoff));
+        }
+        int order = 0;
+        foreach (var renderer in frameRenderers)
+        {
+            if (!renderer.enabled || renderer.IsDestroyed) continue;
+            var obj = renderer.gameObject;
+            if ((camera.cullingMask & (1 << obj.layer)) == 0 || !obj.activeInHierarchy) continue;
+            var position = renderer.transform.position;
+            float distance = camera.orthographic
+                ? -Vector3.Transform(position, view).Z
+                : Vector3.Distance(position, cameraPosition);
+            var item = new RenderItem(renderer, renderer.sortingOrder, distance, order++);
+            if (IsOpaque(renderer)) opaque.Add(item); else transparent.Add(item);
+        }
+        // Opaque front to back saves fill; transparent by order, then back to front.
+        opaque.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
+        transparent.Sort(static (a, b) =>
+        {
+            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+            if (a.Distance != b.Distance) return b.Distance.CompareTo(a.Distance);
+            return a.Order.CompareTo(b.Order);
+        });
+    }
+
+    private static bool IsOpaque(Renderer renderer)
+        => renderer is MeshRenderer && renderer.sharedMaterial is { } m && m.renderQueue < OpaqueQueueLimit;
+
+    private void DrawItem(in RenderItem item, DepthMode depth)
+    {
+        switch (item.Renderer)
+        {
+            case SpriteRenderer sprite:
+                DrawSprite(sprite, depth);
+                break;
+            case MeshRenderer mesh:
+                DrawMeshRenderer(mesh, depth);
+                break;
+            case TextLabel label:
+                DrawLabel(label, depth);
+                break;
+            case ParticleSystem particles:
+                DrawParticles(particles, depth);
+                break;
+        }
+    }
+
+    private void DrawLabel(TextLabel label, DepthMode depth)
+    {
+        if (string.IsNullOrEmpty(label.text)) return;
+        float x = label.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        LastFrameDraws++;
+        Device.DrawText(new TextDraw(label.text.Replace("\r\n", "\n"), label.transform.localToWorldMatrix, label.lineHeight,
+            label.color, new Vector2(x, 0.5f), depth, label.lineSpacing));
+    }
+
+    /// <summary>Particles are squares facing the camera, in world space.</summary>
+    private void DrawParticles(ParticleSystem system, DepthMode depth)
+    {
+        var texture = system.sharedMaterial?.mainTexture;
+        var tint = system.sharedMaterial?.color ?? Color.white;
+        var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
+        foreach (ref readonly var p in system.Particles)
+        {
+            var world = Matrix4x4.CreateScale(p.size) * facing * Matrix4x4.CreateTranslation(p.position);
+            Send(new DrawCall(world, texture, p.color * tint, DrawCall.FullUv, depth));
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, DepthMode depth)
+    {
+        var sprite = renderer.sprite;
+        if (sprite == null) return;
+        var uv = sprite.uvRect;
+        if (renderer.flipX) uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
+        if (renderer.flipY) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
+        var tint = renderer.color * (renderer.sharedMaterial?.color ?? Color.white);
+        var world = SpriteWorld(sprite, renderer.transform.localToWorldMatrix);
+        Send(new DrawCall(world, sprite.texture, tint, uv, depth, renderer.maskInteraction));
+    }
+
+    /// <summary>The unit quad scaled to the sprite's size with its pivot at the object's origin.</summary>
+    public static Matrix4x4 SpriteWorld(Sprite sprite, Matrix4x4 objectToWorld)
+    {
+        var size = sprite.size;
+        return Matrix4x4.CreateTranslation(0.5f - sprite.pivot.X, 0.5f - sprite.pivot.Y, 0f)
+            * Matrix4x4.CreateScale(size.X, size.Y, 1f)
+            * objectToWorld;
+    }
+
+    private void DrawMeshRenderer(MeshRenderer renderer, DepthMode depth)
+    {
+        var mesh = renderer.mesh;
+        if (mesh == null || mesh.triangles.Length == 0) return;
+        var material = renderer.sharedMaterial;
+        var texture = material?.mainTexture;
+        var scale = material?.mainTextureScale ?? Vector2.One;
+        var offset = material?.mainTextureOffset ?? Vector2.Zero;
+        var call = new DrawCall(renderer.transform.localToWorldMatrix, texture, material?.color ?? Color.white,
+            new Rect(offset.X, offset.Y, scale.X, scale.Y), depth);
+        LastFrameDraws++;
+        Device.DrawMesh(mesh, call);
+    }
+
+    private void Send(in DrawCall call)
+    {
+        LastFrameDraws++;
+        Device.DrawQuad(call);
+    }
+
+    private readonly record struct RenderItem(Renderer Renderer, int SortingOrder, float Distance, int Order);
+}

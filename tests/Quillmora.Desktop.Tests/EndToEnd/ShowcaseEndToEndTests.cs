@@ -1,0 +1,104 @@
+using System.Globalization;
+using Quillmora.Desktop.Showcase;
+using Quillmora.Engine;
+
+namespace Quillmora.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Runs the real executable in a real window on a virtual screen, clicks the showcase button and
+/// drags across the paint canvas with synthetic mouse input, then reads the screenshot, the
+/// snapshot and the log the game left in its data folder.
+/// </summary>
+public sealed class ShowcaseEndToEndTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quillmora-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    // Across the shirt's body, below the sleeves: starts and ends on bare canvas, which the stencil keeps clean.
+    private const float DragV = 0.35f, DragFromU = 0.12f, DragToU = 0.88f;
+
+    [XvfbFact]
+    public void A_click_counts_on_the_button_and_a_drag_paints_through_the_stencil()
+    {
+        string data = Path.Combine(folder, "data");
+        string screenshot = Path.Combine(folder, "shot.png");
+        var click = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        var from = ShowcaseGeometry.ToWindow(ShowcaseGeometry.CanvasPoint(DragFromU, DragV));
+        var to = ShowcaseGeometry.ToWindow(ShowcaseGeometry.CanvasPoint(DragToU, DragV));
+        string Str(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-showcase.sh"),
+            Str(click.x), Str(click.y), Str(from.y), Str(from.x), Str(to.x), "--",
+            Tools.DesktopExecutable(), "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
+        }, TimeSpan.FromMinutes(3));
+
+        string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{log}");
+        Assert.Contains("Showcase button clicked: Clicks: 1", log);
+        Assert.DoesNotContain("Clicks: 2", log);
+        Assert.Contains("Painted stroke 1.", log);
+        Assert.Contains("Screenshot written to", log);
+
+        var shot = PngCodec.Load(screenshot);
+        Assert.Equal((720, 1280), (shot.width, shot.height));
+        var paint = (Color32)CanvasPainter.Palette[0];
+        AssertColor(paint, Pixel(shot, 0.5f, DragV), "the stroke on the shirt");
+        AssertColor(paint, Pixel(shot, 0.36f, DragV), "the stroke on the shirt");
+        AssertColor(ProceduralTextures.CanvasGroundBare, Pixel(shot, 0.2f, DragV), "bare canvas the drag crossed");
+        AssertColor(ProceduralTextures.CanvasGroundShirt, Pixel(shot, 0.5f, 0.15f), "the shirt away from the stroke");
+
+        // The photo the S key took sees the stroke too.
+        var photo = PngCodec.Load(Path.Combine(data, "snapshot-001.png"));
+        int painted = photo.Texels.Count(c => Close(c, paint));
+        Assert.True(painted > 200, $"Only {painted} painted texels in the snapshot.");
+    }
+
+    [XvfbFact]
+    public void The_showcase_draws_its_quads_text_and_button_without_any_input()
+    {
+        string data = Path.Combine(folder, "data");
+        string screenshot = Path.Combine(folder, "still.png");
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            Tools.DesktopExecutable(), "--frames", "30", "--screenshot", screenshot, "--data-dir", data,
+        }, TimeSpan.FromMinutes(2));
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}");
+
+        var shot = PngCodec.Load(screenshot);
+        var background = shot.GetPixel32(5, 5);
+        // The carousel's front face fills the middle of the top third.
+        Assert.False(Close(background, shot.GetPixel32(360, 1280 - 320)), "No quad in the carousel area.");
+        // The button, in its own colour.
+        var button = shot.GetPixel32((int)ShowcaseScene.ButtonCentre.X - 150, (int)ShowcaseScene.ButtonCentre.Y);
+        AssertColor(new Color32(69, 120, 242, 255), button, "the button");
+        // The demo wave on the chest, and none of it on the bare canvas beside the sleeves.
+        AssertColor((Color32)CanvasPainter.DemoColor, Pixel(shot, 0.5f, 0.68f), "the demo wave on the chest");
+        AssertColor(ProceduralTextures.CanvasGroundBare, Pixel(shot, 0.05f, 0.68f), "bare canvas at the wave's start");
+        // Light text pixels on the button.
+        int light = 0;
+        for (int x = 260; x < 460; x++)
+            for (int y = 60; y < 116; y++)
+                if (shot.GetPixel32(x, y).r > 200 && shot.GetPixel32(x, y).b > 200) light++;
+        Assert.True(light > 150, $"Only {light} light pixels of label text on the button.");
+    }
+
+    private static Color32 Pixel(Texture2D shot, float u, float v)
+    {
+        var (x, y) = ShowcaseGeometry.CanvasPoint(u, v);
+        return shot.GetPixel32(x, y);
+    }
+
+    private static bool Close(Color32 a, Color32 b)
+        => Math.Abs(a.r - b.r) <= 12 && Math.Abs(a.g - b.g) <= 12 && Math.Abs(a.b - b.b) <= 12;
+
+    private static void AssertColor(Color32 expected, Color32 actual, string what)
+        => Assert.True(Close(expected, actual), $"Expected {expected} at {what}, found {actual}.");
+}
