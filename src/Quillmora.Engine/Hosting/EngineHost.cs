@@ -93,9 +93,18 @@ public class EngineHost : IDisposable
         MakeCurrent();
         Lifecycle.BroadcastQuit();
         IsQuitting = true;
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-            foreach (var root in scene.RootObjects.ToArray())
-                root.DestroyNow();
+        // Destroy hooks may still make objects; those go too, so every destroy hook runs once.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool any = false;
+            foreach (var scene in Scenes.LoadedScenes.ToArray())
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    any = true;
+                    root.DestroyNow();
+                }
+            if (!any) break;
+        }
         foreach (var s in Systems.All) Guard(() => s.Shutdown());
     }
 

@@ -51,11 +51,15 @@ public sealed class Transform : Component
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>The direct child of that name, or a descendant by a path of names ("Lid/Handle").</summary>
     public Transform? Find(string childName)
     {
         foreach (var c in children)
             if (c.gameObject.name == childName) return c;
-        return null;
+        int slash = childName.IndexOf('/');
+        if (slash < 0) return null;
+        var head = Find(childName[..slash]);
+        return head?.Find(childName[(slash + 1)..]);
     }
 
     public bool IsChildOf(Transform other)
