@@ -8,6 +8,8 @@ namespace Quillmora.Engine;
 public class EngineHost : IDisposable
 {
     [ThreadStatic] private static EngineHost? current;
+    // The host that was current on this thread when this one was made.
+    private EngineHost? outer;
 
     public EngineHost(HostOptions options)
     {
@@ -25,6 +27,7 @@ public class EngineHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);
         Routines = new RoutineSystem(this);
+        outer = current;
         MakeCurrent();
         Scenes = new SceneSystem(this);
     }
@@ -110,8 +113,12 @@ public class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // A host disposed while another one is current on this thread (a second host inside a
+        // test) hands the thread back to that one.
+        var previous = ReferenceEquals(current, this) ? outer : current;
         Shutdown();
-        if (ReferenceEquals(current, this)) current = null;
+        current = previous is { IsQuitting: false } ? previous : null;
+        outer = null;
         GC.SuppressFinalize(this);
     }
 

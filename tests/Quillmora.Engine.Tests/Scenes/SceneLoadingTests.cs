@@ -151,4 +151,27 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("nowhere"));
         Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("nowhere"));
     }
+
+    [Fact]
+    public void A_completion_handler_added_after_the_load_finished_runs_at_once()
+    {
+        var op = SceneManager.LoadSceneAsync("A");
+        int early = 0, late = 0;
+        op.completed += _ => early++;
+        host.StepUntil(() => op.isDone, 10);
+        op.completed += _ => late++;
+        host.Step(2);
+        Assert.Equal(1, early);
+        Assert.Equal(1, late);
+    }
+
+    [Fact]
+    public void Disposing_a_second_host_hands_the_thread_back_to_the_first()
+    {
+        var second = new HeadlessHost();
+        Assert.Same(second, EngineHost.Current);
+        second.Dispose();
+        Assert.Same(host, EngineHost.Current);
+        Assert.NotNull(new SceneObject("still here").Scene);
+    }
 }
