@@ -175,4 +175,37 @@ public sealed class LifecycleEdgeTests : IDisposable
         Assert.True(w == null);
         Assert.True(obj == null);
     }
+
+    [Fact]
+    public void Deactivating_its_own_object_in_Awake_holds_OnEnable_and_Start_until_reactivated()
+    {
+        Wired.Log = calls;
+        pendingAwake = p => p.gameObject.SetActive(false);
+        var w = new SceneObject("o").AddComponent<Wired>();
+        pendingAwake = null;
+        host.Step(2);
+        Assert.Equal(new[] { "w:Awake" }, calls);
+        w.gameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "w:Awake", "w:OnEnable", "w:Start", "w:Update" }, calls);
+    }
+
+    [Fact]
+    public void A_child_that_destroys_its_parent_in_Update_stops_the_family_updating_that_frame()
+    {
+        var parent = new SceneObject("p");
+        var first = new SceneObject("first");
+        first.transform.SetParent(parent.transform, false);
+        var second = new SceneObject("second");
+        second.transform.SetParent(parent.transform, false);
+        Add<Probe>(first, "first").OnUpdate = _ => EngineObject.DestroyImmediate(parent);
+        Add<Probe>(second, "second");
+        var bystander = Add<Probe>(new SceneObject("b"), "b");
+        host.Step();
+        Assert.Equal(new[] { "first:Start", "second:Start", "b:Start", "first:Update", "second:OnDisable", "second:OnDestroy", "first:OnDisable", "first:OnDestroy", "b:Update" }, calls);
+        calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "b:Update" }, calls);
+        Assert.True(bystander);
+    }
 }
