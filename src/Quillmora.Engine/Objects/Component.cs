@@ -25,6 +25,7 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool enableCalled;
     internal bool waking;
+    internal bool beingDestroyed;
     internal CallbackMask callbacks;
 
     /// <summary>A disabled component gets no per-frame callbacks; its object stays as it is.</summary>
@@ -96,6 +97,7 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed || owner == null) return;
         if (this is Transform) { owner.DestroyNow(); return; }
+        beingDestroyed = true;
         Host.Lifecycle.ComponentDestroying(this);
         IsDestroyed = true;
         owner.RemoveComponent(this);

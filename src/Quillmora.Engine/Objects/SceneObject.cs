@@ -29,6 +29,9 @@ public sealed class SceneObject : EngineObject
 
     internal EngineHost Host { get; }
 
+    /// <summary>True from the start of this object's destruction; its hooks are running.</summary>
+    internal bool IsBeingDestroyed => isBeingDestroyed;
+
     public Transform transform { get; }
 
     public string tag = "Untagged";

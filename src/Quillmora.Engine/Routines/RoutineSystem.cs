@@ -16,7 +16,14 @@ public sealed class RoutineSystem
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        if (owner.IsDestroyed || owner.beingDestroyed || owner.gameObject.IsBeingDestroyed)
+        {
+            // Started from a destroy hook: nothing would ever resume it, so none of it runs.
+            host.Log.Write(LogLevel.Warning, $"Routine couldn't be started because the object '{owner.gameObject.name}' is being destroyed.");
+            routine.IsDone = true;
+            return routine;
+        }
+        if (!owner.gameObject.activeInHierarchy)
         {
             host.Log.Write(LogLevel.Warning, $"Routine couldn't be started because the object '{owner.gameObject.name}' is inactive.");
             routine.IsDone = true;

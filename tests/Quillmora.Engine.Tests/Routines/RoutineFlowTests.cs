@@ -205,4 +205,31 @@ public sealed class RoutineFlowTests : IDisposable
         Assert.True(lenient.Log.Contains("broken routine", LogLevel.Exception));
         host.MakeCurrent();
     }
+
+    private sealed class StartsOnTheWayOut : Component
+    {
+        public List<string> Log = null!;
+        protected override void OnDestroy() => StartRoutine(Body());
+        private IEnumerator Body()
+        {
+            Log.Add("ran");
+            yield return null;
+            Log.Add("resumed");
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_started_by_a_destroy_hook_does_not_run(bool wholeObject)
+    {
+        var c = new SceneObject("o").AddComponent<StartsOnTheWayOut>();
+        c.Log = log;
+        if (wholeObject) EngineObject.DestroyImmediate(c.gameObject);
+        else EngineObject.DestroyImmediate(c);
+        host.Step(2);
+        Assert.Empty(log);
+        Assert.True(host.Log.Contains("being destroyed", LogLevel.Warning));
+        Assert.Equal(0, host.Routines.Count);
+    }
 }
