@@ -36,7 +36,7 @@ public abstract class Component : EngineObject
         {
             if (isEnabled == value) return;
             isEnabled = value;
-            if (owner != null && !IsDestroyed) Host.Lifecycle.EnabledChanged(this);
+            if (owner != null && !IsDestroyed && !beingDestroyed && !owner.IsBeingDestroyed) Host.Lifecycle.EnabledChanged(this);
         }
     }
 

@@ -66,7 +66,8 @@ public sealed class SceneObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (isActiveSelf == value || IsDestroyed) return;
+        // An object on its way out stays as it is: a hook switching it back on would wake it again.
+        if (isActiveSelf == value || IsDestroyed || isBeingDestroyed) return;
         bool wasActive = activeInHierarchy;
         isActiveSelf = value;
         bool nowActive = activeInHierarchy;

@@ -208,4 +208,31 @@ public sealed class LifecycleEdgeTests : IDisposable
         Assert.Equal(new[] { "b:Update" }, calls);
         Assert.True(bystander);
     }
+
+    private sealed class ComesBack : Probe
+    {
+        public bool ViaComponent;
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            if (ViaComponent) { enabled = false; enabled = true; }
+            else { gameObject.SetActive(false); gameObject.SetActive(true); }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_back_on_from_a_destroy_time_OnDisable_wakes_nothing(bool viaComponent)
+    {
+        var obj = new SceneObject("o");
+        var c = Add<ComesBack>(obj, "c");
+        c.ViaComponent = viaComponent;
+        host.Step();
+        calls.Clear();
+        EngineObject.DestroyImmediate(obj);
+        Assert.Equal(new[] { "c:OnDisable", "c:OnDestroy" }, calls);
+        host.Step();
+        Assert.Equal(2, calls.Count);
+    }
 }
