@@ -114,7 +114,7 @@ public sealed class Transform : Component
         if (parentInternal != null)
         {
             // Row vectors: world = local * parent, so local = world * inverse(parent).
-            linear = world * parentInternal.worldToLocalMatrix;
+            linear = world * parentInternal.SafeWorldToLocal;
         }
         // local = scale * rotation, so scale = local * rotationᵀ; its diagonal holds the scale.
         var unrotated = linear * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(localRot));
@@ -153,15 +153,26 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>World-to-local matrix; a zero scale on the way maps that axis to 0 instead of failing.</summary>
     public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(localToWorldMatrix, out var inv);
+            return inv;
+        }
+    }
+
+    // The inverse built level by level, where a zero scale maps its axis to 0 instead of making the
+    // whole matrix unusable: placing something under a parent that is scaled to nothing (a panel
+    // popping in from zero) must not leave a local pose of NaNs behind.
+    private Matrix4x4 SafeWorldToLocal
     {
         get
         {
             var own = Matrix4x4.CreateTranslation(-localPos)
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRot))
                 * Matrix4x4.CreateScale(SafeInverse(localScl));
-            return parentInternal == null ? own : parentInternal.worldToLocalMatrix * own;
+            return parentInternal == null ? own : parentInternal.SafeWorldToLocal * own;
         }
     }
 
@@ -170,7 +181,7 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parentInternal == null ? localPos : parentInternal.TransformPoint(localPos);
-        set => localPos = parentInternal == null ? value : parentInternal.InverseTransformPoint(value);
+        set => localPos = parentInternal == null ? value : Vector3.Transform(value, parentInternal.SafeWorldToLocal);
     }
 
     public Quaternion rotation

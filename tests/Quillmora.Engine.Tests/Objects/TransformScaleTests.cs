@@ -74,8 +74,8 @@ public sealed class TransformScaleTests : IDisposable
         AssertClose(new Vector3(5, 0, 0), content.position);
         panel.localScale = Vector3.One;
         Assert.True(float.IsFinite(content.position.Length()));
-        var p = panel.InverseTransformPoint(new Vector3(6, 2, 3));
-        AssertClose(new Vector3(1, 2, 3), p);
+        content.position = new Vector3(6, 2, 3);
+        AssertClose(new Vector3(1, 2, 3), content.localPosition);
     }
 
     [Fact]
