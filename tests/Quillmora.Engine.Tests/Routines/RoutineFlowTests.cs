@@ -52,8 +52,8 @@ public sealed class RoutineFlowTests : IDisposable
         Assert.Equal(2, log.Count);
         int doneAt = int.Parse(log[0].Split('@')[1]);
         int onAt = int.Parse(log[1].Split('@')[1]);
-        // In the pass in which the other ends when it comes after it, else in the next frame's.
-        Assert.InRange(onAt, doneAt, doneAt + 1);
+        // Whatever the running order, in the frame the other ends.
+        Assert.Equal(doneAt, onAt);
     }
 
     [Fact]
@@ -230,6 +230,37 @@ public sealed class RoutineFlowTests : IDisposable
         host.Step(2);
         Assert.Empty(log);
         Assert.True(host.Log.Contains("being destroyed", LogLevel.Warning));
+        Assert.Equal(0, host.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_one_it_started_goes_on_in_the_frame_that_one_ends()
+    {
+        var owner = MakeOwner();
+        IEnumerator Inner() { log.Add(At("inner")); yield return null; yield return null; log.Add(At("inner done")); }
+        IEnumerator Outer()
+        {
+            log.Add(At("outer"));
+            yield return owner.StartRoutine(Inner());
+            log.Add(At("outer on"));
+            yield return WaitForEndOfFrame.Instance;
+            log.Add(At("outer end of frame"));
+        }
+        owner.StartRoutine(Outer());
+        host.Step(4);
+        Assert.Equal(new[] { "outer@0", "inner@0", "inner done@2", "outer on@2", "outer end of frame@2" }, log);
+    }
+
+    [Fact]
+    public void Chains_of_started_routines_unwind_in_one_frame()
+    {
+        var owner = MakeOwner();
+        IEnumerator Leaf() { yield return null; log.Add(At("leaf")); }
+        IEnumerator Middle() { yield return owner.StartRoutine(Leaf()); log.Add(At("middle")); }
+        IEnumerator Top() { yield return owner.StartRoutine(Middle()); log.Add(At("top")); }
+        owner.StartRoutine(Top());
+        host.Step(3);
+        Assert.Equal(new[] { "leaf@1", "middle@1", "top@1" }, log);
         Assert.Equal(0, host.Routines.Count);
     }
 }
