@@ -109,7 +109,7 @@ public sealed class SceneSystem
         while (scene.rootCount > 0)
         {
             var root = scene.RootObjects[scene.rootCount - 1];
-            if (root.IsDestroyed) scene.RemoveRoot(root);
+            if (root.IsDestroyed || root.IsBeingDestroyed) scene.RemoveRoot(root);
             else root.DestroyNow();
         }
         scene.isLoaded = false;
