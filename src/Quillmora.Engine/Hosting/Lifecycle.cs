@@ -47,7 +47,11 @@ internal sealed class Lifecycle
         {
             c.enableCalled = true;
             host.Invoke(c, static x => x.CallOnEnable());
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
         }
     }
 
@@ -138,7 +142,11 @@ internal sealed class Lifecycle
         Sleep(c);
         host.Routines.StopAllOf(c);
         if (c.awoken) host.Invoke(c, static x => x.CallOnDestroy());
-        pendingStart.Remove(c);
+        if (c.startQueued)
+        {
+            c.startQueued = false;
+            pendingStart.Remove(c);
+        }
         needsCompaction = true;
         host.Systems.NotifyDestroyed(c);
     }
@@ -152,6 +160,7 @@ internal sealed class Lifecycle
             pendingStart.Clear();
             foreach (var c in startBatch)
             {
+                c.startQueued = false;
                 if (c.started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
                 c.started = true;
                 host.Invoke(c, static x => x.CallStart());

@@ -26,6 +26,7 @@ public abstract class Component : EngineObject
     internal bool enableCalled;
     internal bool waking;
     internal bool beingDestroyed;
+    internal bool startQueued;
     internal CallbackMask callbacks;
 
     /// <summary>A disabled component gets no per-frame callbacks; its object stays as it is.</summary>
