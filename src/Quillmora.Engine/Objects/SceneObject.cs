@@ -53,7 +53,7 @@ public sealed class SceneObject : EngineObject
         get
         {
             if (IsDestroyed) return false;
-            for (var t = transform; t != null; t = t.parentInternal)
+            for (var t = transform; t is not null; t = t.parentInternal)
                 if (!t.gameObject.isActiveSelf) return false;
             return true;
         }
@@ -162,7 +162,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>This object's component, or the nearest parent's.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (var t = transform; t != null; t = t.parentInternal)
+        for (var t = transform; t is not null; t = t.parentInternal)
         {
             if (!includeInactive && !t.gameObject.activeInHierarchy) continue;
             var found = t.gameObject.GetComponent<T>();
@@ -209,7 +209,7 @@ public sealed class SceneObject : EngineObject
             if (!c.IsDestroyed) c.IsDestroyed = true;
         }
         IsDestroyed = true;
-        if (transform.parentInternal != null) transform.DetachForDestroy();
+        if (transform.parentInternal is not null) transform.DetachForDestroy();
         else scene.RemoveRoot(this);
     }
 

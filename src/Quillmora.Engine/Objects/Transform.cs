@@ -23,7 +23,7 @@ public sealed class Transform : Component
         get
         {
             var t = this;
-            while (t.parentInternal != null) t = t.parentInternal;
+            while (t.parentInternal is not null) t = t.parentInternal;
             return t;
         }
     }
@@ -36,13 +36,13 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex()
     {
-        if (parentInternal != null) return parentInternal.children.IndexOf(this);
+        if (parentInternal is not null) return parentInternal.children.IndexOf(this);
         return gameObject.scene.RootIndexOf(gameObject);
     }
 
     public void SetSiblingIndex(int index)
     {
-        if (parentInternal == null) { gameObject.scene.MoveRoot(gameObject, index); return; }
+        if (parentInternal is null) { gameObject.scene.MoveRoot(gameObject, index); return; }
         var list = parentInternal.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -64,7 +64,7 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t != null; t = t.parentInternal)
+        for (var t = this; t is not null; t = t.parentInternal)
             if (ReferenceEquals(t, other)) return true;
         return false;
     }
@@ -72,6 +72,8 @@ public sealed class Transform : Component
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
+        // A destroyed parent is null, as everywhere else: the object goes to the top level.
+        if (newParent is not null && newParent.IsDestroyed) newParent = null;
         if (ReferenceEquals(newParent, parentInternal)) return;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{gameObject.name}' under its own child.");
@@ -79,12 +81,12 @@ public sealed class Transform : Component
         if (worldPositionStays) { wp = position; wr = rotation; worldLinear = localToWorldMatrix; }
 
         var obj = gameObject;
-        if (parentInternal != null) parentInternal.children.Remove(this);
+        if (parentInternal is not null) parentInternal.children.Remove(this);
         else obj.scene.RemoveRoot(obj);
 
         bool wasActive = obj.activeInHierarchy;
         parentInternal = newParent;
-        if (newParent != null)
+        if (newParent is not null)
         {
             newParent.children.Add(this);
             // The whole subtree moves with it, so a descendant let go later lands in a loaded scene.
@@ -111,7 +113,7 @@ public sealed class Transform : Component
     private Vector3 LocalScaleFor(Matrix4x4 world)
     {
         var linear = world;
-        if (parentInternal != null)
+        if (parentInternal is not null)
         {
             // Row vectors: world = local * parent, so local = world * inverse(parent).
             linear = world * parentInternal.SafeWorldToLocal;
@@ -123,7 +125,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
-        if (parentInternal != null) parentInternal.children.Remove(this);
+        if (parentInternal is not null) parentInternal.children.Remove(this);
         parentInternal = null;
     }
 
@@ -149,7 +151,7 @@ public sealed class Transform : Component
         get
         {
             var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parentInternal == null ? m : m * parentInternal.localToWorldMatrix;
+            return parentInternal is null ? m : m * parentInternal.localToWorldMatrix;
         }
     }
 
@@ -172,7 +174,7 @@ public sealed class Transform : Component
             var own = Matrix4x4.CreateTranslation(-localPos)
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRot))
                 * Matrix4x4.CreateScale(SafeInverse(localScl));
-            return parentInternal == null ? own : parentInternal.SafeWorldToLocal * own;
+            return parentInternal is null ? own : parentInternal.SafeWorldToLocal * own;
         }
     }
 
@@ -180,14 +182,14 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => parentInternal == null ? localPos : parentInternal.TransformPoint(localPos);
-        set => localPos = parentInternal == null ? value : Vector3.Transform(value, parentInternal.SafeWorldToLocal);
+        get => parentInternal is null ? localPos : parentInternal.TransformPoint(localPos);
+        set => localPos = parentInternal is null ? value : Vector3.Transform(value, parentInternal.SafeWorldToLocal);
     }
 
     public Quaternion rotation
     {
-        get => parentInternal == null ? localRot : Quaternion.Normalize(parentInternal.rotation * localRot);
-        set => localRot = parentInternal == null
+        get => parentInternal is null ? localRot : Quaternion.Normalize(parentInternal.rotation * localRot);
+        set => localRot = parentInternal is null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
     }
@@ -200,7 +202,7 @@ public sealed class Transform : Component
     {
         get
         {
-            if (parentInternal == null) return localScl;
+            if (parentInternal is null) return localScl;
             var unrotated = localToWorldMatrix * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation));
             return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
         }

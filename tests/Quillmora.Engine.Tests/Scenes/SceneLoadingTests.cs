@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quillmora.Engine;
 
 namespace Quillmora.Engine.Tests.Scenes;
@@ -173,5 +174,19 @@ public sealed class SceneLoadingTests : IDisposable
         second.Dispose();
         Assert.Same(host, EngineHost.Current);
         Assert.NotNull(new SceneObject("still here").Scene);
+    }
+
+    [Fact]
+    public void Parenting_under_a_destroyed_object_puts_the_object_at_the_top_level()
+    {
+        var gone = new SceneObject("gone");
+        EngineObject.DestroyImmediate(gone);
+        var obj = new SceneObject("obj");
+        obj.transform.position = new Vector3(1, 2, 3);
+        obj.transform.SetParent(gone.transform);
+        Assert.Null(obj.transform.parent);
+        Assert.Contains(obj, SceneManager.GetActiveScene().RootObjects);
+        Assert.Same(obj, SceneObject.Find("obj"));
+        Assert.Equal(new Vector3(1, 2, 3), obj.transform.position);
     }
 }
