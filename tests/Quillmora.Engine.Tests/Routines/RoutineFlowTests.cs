@@ -106,7 +106,7 @@ public sealed class RoutineFlowTests : IDisposable
         Assert.Empty(log);
     }
 
-    public static TheoryData<string> Endings => new() { "destroy", "destroy at once", "deactivate parent", "destroy component" };
+    public static TheoryData<string> Endings => new() { "destroy", "destroy at once", "deactivate parent", "destroy component", "destroy parent", "destroy parent at once" };
 
     [Theory]
     [MemberData(nameof(Endings))]
@@ -125,6 +125,8 @@ public sealed class RoutineFlowTests : IDisposable
             case "destroy at once": EngineObject.DestroyImmediate(owner.gameObject); break;
             case "deactivate parent": parent.SetActive(false); break;
             case "destroy component": EngineObject.Destroy(owner); break;
+            case "destroy parent": EngineObject.Destroy(parent); break;
+            case "destroy parent at once": EngineObject.DestroyImmediate(parent); break;
         }
         host.Step();
         int at = ticks;
