@@ -7,13 +7,13 @@ namespace Quillmora.FrameHarness;
 /// <summary>The measured scenes. Frames run unpaced; the first ones (JIT, first uploads) are not counted.</summary>
 public static class Scenarios
 {
-    public const int WarmUpFrames = 60;
+    public const int WarmUpFrames = 300;
 
     public static int Showcase(int sprites, int frames)
     {
         using var host = NewHost();
         GameWindow? window = null;
-        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0 })
+        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
         {
             AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
         };
@@ -33,7 +33,7 @@ public static class Scenarios
     {
         using var host = NewHost();
         GameWindow? window = null;
-        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0 })
+        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
         {
             AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
         };
@@ -52,7 +52,7 @@ public static class Scenarios
         var work = new FrameStatistics();
         GameWindow? window = null;
         StampLoad? load = null;
-        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0 })
+        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
         {
             AfterFrame = n => { if (n == WarmUpFrames) { work.Clear(); load!.uploads.Clear(); window!.FrameTimes.Clear(); } },
         };

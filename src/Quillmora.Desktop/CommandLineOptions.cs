@@ -30,12 +30,17 @@ public sealed record CommandLineOptions
           --frames N         quit after N frames
           --screenshot FILE  write the last frame to FILE as a PNG
           --seed N           fix the random source
-          --headless         run the frames without a window (nothing is drawn)
-          --scene NAME       open this scene first: EngineShowcase (default), Boot (the game),
-                             Game, Showcase (the touch and motion kit)
+          --headless         run the frames without a window (drawn on the CPU only for
+                             snapshots and --screenshot, and without text)
+          --scene NAME       open this scene first: Boot (the game, default), Game,
+                             EngineShowcase (the engine's showcase), Showcase (the touch
+                             and motion kit)
           --fps N            frames per second (0: as fast as possible)
           --frame-times      print the median and 99th-percentile frame time on exit
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
+          --inspect-save FILE
+                             print the decrypted JSON of one saved record and exit
+          --inspect-saves    list every saved record of the data folder (with --data-dir)
           --help             show this help
         """;
 
@@ -91,7 +96,6 @@ public sealed record CommandLineOptions
                     return null;
             }
         }
-        if (o.Headless && o.Screenshot != null) { error = "--screenshot needs a window; it cannot be used with --headless."; return null; }
         return o;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quillmora.Desktop.Showcase;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
@@ -12,7 +13,7 @@ namespace Quillmora.Desktop;
 public sealed class GameLauncher
 {
     /// <summary>What opens without --scene: the engine showcase, until the game's own flow is playable end to end.</summary>
-    public const string DefaultScene = ShowcaseScene.Name;
+    public const string DefaultScene = GameScenes.BootScene;
 
     /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
     private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
@@ -51,9 +52,13 @@ public sealed class GameLauncher
         host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         host.Systems.Get<RenderSystem>();
 
+        // Ctrl+C or a polite kill ends the game like its close button, so quit hooks still save.
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.Cancel(); });
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         try
         {
-            return options.Headless ? RunHeadless(host) : RunWindow(host);
+            return options.Headless ? RunHeadless(host, stop.Token) : RunWindow(host, stop.Token);
         }
         catch (WindowUnavailableException e)
         {
@@ -96,7 +101,7 @@ public sealed class GameLauncher
         return true;
     }
 
-    private int RunWindow(EngineHost host)
+    private int RunWindow(EngineHost host, CancellationToken stop)
     {
         var window = new GameWindow(host, new WindowOptions
         {
@@ -111,6 +116,7 @@ public sealed class GameLauncher
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
         };
+        using var closeOnStop = stop.Register(window.RequestClose);
         using (window)
         {
             window.Open();
@@ -121,11 +127,13 @@ public sealed class GameLauncher
         return ExitCodes.Ok;
     }
 
-    private int RunHeadless(EngineHost host)
+    private int RunHeadless(EngineHost host, CancellationToken stop)
     {
+        // The CPU rasteriser gives snapshots real pixels without a window; it costs nothing until asked.
+        var software = new SoftwareRenderDevice(host.Screen.width, host.Screen.height);
+        var render = host.Systems.Get<RenderSystem>();
+        render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
-        using var stop = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
         var pacer = new FramePacer();
         var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;
@@ -140,6 +148,13 @@ public sealed class GameLauncher
             pacer.Wait(fps);
         }
         ReportFrameTimes(host, times);
+        if (options.Screenshot != null)
+        {
+            var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
+            software.ReadBack(null, image);
+            PngCodec.Save(image, options.Screenshot);
+            host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)} (drawn without text).");
+        }
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
         host.Shutdown();
         return ExitCodes.Ok;

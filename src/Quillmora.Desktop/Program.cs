@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Reading saves never opens a window or touches the game's state.
+        if (SaveInspectionCommand.Handles(args)) return SaveInspectionCommand.Run(args, Console.Out);
         var options = CommandLineOptions.Parse(args, out var error);
         if (options == null)
         {

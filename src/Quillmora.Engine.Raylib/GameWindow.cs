@@ -16,6 +16,8 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacer pacer = new();
     private RaylibRenderDevice? device;
     private bool open;
+    private volatile bool closeRequested;
+    private GraphicsContext? context;
     private Letterbox letterbox;
 
     public GameWindow(EngineHost host, WindowOptions options)
@@ -47,13 +49,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window and joins the host: input from the window, drawing through raylib.</summary>
     public void Open()
     {
-        if (!DisplayCheck.HasDisplay()) throw new WindowUnavailableException(DisplayCheck.NoDisplayMessage);
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = (options.GameWidth, options.GameHeight);
-        Raylib_cs.Raylib.InitWindow(w, h, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-            throw new WindowUnavailableException("The game window could not be opened: the display or its OpenGL 3.3 driver refused it.");
+        context = GraphicsContext.Open(w, h, options.Title, resizable: true);
         open = true;
         FitToMonitor(w, h);
         Raylib_cs.Raylib.SetWindowMinSize(w / 8, h / 8);
@@ -96,6 +93,7 @@ public sealed class GameWindow : IDisposable
         {
             if (Raylib_cs.Raylib.WindowShouldClose()) { host.Log.Write(LogLevel.Info, "Window closed."); break; }
             if (host.QuitRequested) break;
+            if (closeRequested) { host.Log.Write(LogLevel.Info, "Interrupted: closing."); break; }
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
             bool paused = Raylib_cs.Raylib.IsWindowMinimized() || !Raylib_cs.Raylib.IsWindowFocused();
             if (paused != host.IsPaused)
@@ -134,6 +132,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Asks the loop to close after the current frame, as the window's close button does; safe from any thread (Ctrl+C).</summary>
+    public void RequestClose() => closeRequested = true;
+
     private void ToggleFullScreen()
     {
         // Borderless full screen keeps the letterbox and survives focus changes better than a mode switch.
@@ -148,14 +149,10 @@ public sealed class GameWindow : IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         int fw = Raylib_cs.Raylib.GetRenderWidth(), fh = Raylib_cs.Raylib.GetRenderHeight();
         var box = Letterbox.Fit(fw, fh, options.GameWidth, options.GameHeight);
-        if (box.X >= 0.5f || box.Y >= 0.5f)
-        {
-            // Bars around the game: clear the whole window to black first.
-            Rlgl.DisableScissorTest();
-            Rlgl.Viewport(0, 0, fw, fh);
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        }
+        // Bars around the game: clear the whole window to black first.
+        if (box.X >= 0.5f || box.Y >= 0.5f) device!.ClearWindow(fw, fh, new Color32(0, 0, 0, 255));
         device!.WindowViewport = box;
+        device.WindowFramebufferWidth = fw;
         device.WindowFramebufferHeight = fh;
     }
 
@@ -185,7 +182,7 @@ public sealed class GameWindow : IDisposable
             host.Systems.Get<RenderSystem>().Device = new NullRenderDevice();
             device?.Dispose();
             device = null;
-            Raylib_cs.Raylib.CloseWindow();
+            context?.Dispose();
             open = false;
         }
     }

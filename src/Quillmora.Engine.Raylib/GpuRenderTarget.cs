@@ -21,7 +21,6 @@ public sealed class GpuRenderTarget : IDisposable
     public int Height { get; }
     public uint FramebufferId => target.Id;
     public uint ColorTextureId => target.Texture.Id;
-    public Raylib_cs.Texture2D ColorTexture => target.Texture;
 
     public void Dispose()
     {

@@ -13,6 +13,7 @@ public sealed class GpuResourceCache : IDisposable
     /// <summary>Texel uploads (first loads and updates) since the cache was made.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Textures with a copy on the device.</summary>
     public int TextureCount => textures.Count;
 
     public GpuTexture Texture(Quillmora.Engine.Texture2D texture)
@@ -35,8 +36,6 @@ public sealed class GpuResourceCache : IDisposable
         targets[texture.Id] = new Entry<GpuRenderTarget>(new WeakReference<Texture>(texture), gpu);
         return gpu;
     }
-
-    public bool HasTarget(RenderTexture texture) => targets.ContainsKey(texture.Id);
 
     /// <summary>Unloads the copies of textures that no longer exist.</summary>
     public int Sweep()

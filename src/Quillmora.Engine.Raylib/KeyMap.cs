@@ -12,6 +12,9 @@ public static class KeyMap
     /// <summary>The engine's key for a raylib key, or null for keys the game does not listen to.</summary>
     public static KeyCode? ToKeyCode(KeyboardKey key) => byRaylib.TryGetValue(key, out var k) ? k : null;
 
+    /// <summary>The same, from raylib's key number (what its key queue hands out).</summary>
+    public static KeyCode? ToKeyCode(int raylibKey) => ToKeyCode((KeyboardKey)raylibKey);
+
     private static List<(KeyCode, KeyboardKey)> Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>();

@@ -29,6 +29,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the default output, or returns null (and logs why) when there is none.</summary>
     public static RaylibAudioDevice? TryOpen(Logger log)
     {
+        if (!SoundOutputLikely())
+        {
+            // Asking anyway only fills the terminal with the sound library's complaints.
+            log.Write(LogLevel.Warning, "No sound device found; the game runs silent.");
+            return null;
+        }
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
@@ -40,6 +46,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
             log.Write(LogLevel.Warning, $"Sound is unavailable ({e.Message}); the game runs silent.");
         }
         return null;
+    }
+
+    /// <summary>On Linux: a sound card, or a PulseAudio or PipeWire server of this user's session. Elsewhere: assumed.</summary>
+    public static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(runtime)) return false;
+        return File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"));
     }
 
     public int VoiceCount => voices.Count;

@@ -48,7 +48,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     /// </summary>
     public Letterbox? WindowViewport { get; set; }
 
-    /// <summary>Height of the window's framebuffer in pixels, to turn <see cref="WindowViewport"/> into OpenGL's y-up rows.</summary>
+    /// <summary>Size of the window's framebuffer in pixels; the height turns <see cref="WindowViewport"/> into OpenGL's y-up rows.</summary>
+    public int WindowFramebufferWidth { get; set; }
     public int WindowFramebufferHeight { get; set; }
 
     public GpuResourceCache Cache => cache;
@@ -73,8 +74,19 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
         int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
+        var (targetWidth, targetHeight) = target == null && WindowViewport is not null
+            ? (WindowFramebufferWidth, WindowFramebufferHeight)
+            : target == null ? (screen.Width, screen.Height) : (target.width, target.height);
+        if (x == 0 && y == 0 && w == targetWidth && h == targetHeight)
+        {
+            // The whole target: the scissor would only slow the clear down.
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         if (clear.Color || clear.Depth)
         {
             var c = (Color32)clear.Background;
@@ -251,6 +263,29 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableFramebuffer();
         inTarget = false;
+    }
+
+    /// <summary>Clears the whole of the window's back buffer (the bars around the letterbox, say).</summary>
+    public void ClearWindow(int framebufferWidth, int framebufferHeight, Color32 color)
+    {
+        if (inTarget) EndTarget();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.ClearColor(color.r, color.g, color.b, color.a);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>What the window's back buffer holds now, row 0 at the bottom like every texture.</summary>
+    public Quillmora.Engine.Texture2D ReadWindow(int framebufferWidth, int framebufferHeight)
+    {
+        if (inTarget) EndTarget();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        var image = new Quillmora.Engine.Texture2D(framebufferWidth, framebufferHeight) { name = "window" };
+        TexelRows.ReadWindow(framebufferWidth, framebufferHeight, image);
+        return image;
     }
 
     /// <summary>Reads a render texture, or the offscreen screen target (draw into it with <see cref="WindowViewport"/> null first).</summary>

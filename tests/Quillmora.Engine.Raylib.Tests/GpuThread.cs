@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
-using Raylib_cs;
 
 namespace Quillmora.Engine.Raylib.Tests;
 
@@ -16,6 +15,7 @@ public sealed class GpuThread : IDisposable
     private readonly Thread thread;
     private readonly ManualResetEventSlim ready = new();
     private Exception? startFailure;
+    private GraphicsContext? context;
 
     public GpuThread()
     {
@@ -30,11 +30,8 @@ public sealed class GpuThread : IDisposable
     {
         try
         {
-            if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException("No display.");
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib_cs.Raylib.InitWindow(ScreenWidth, ScreenHeight, "Quillmora tests");
-            if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The test window did not open.");
+            // Visible (on the virtual screen) so that its back buffer can be read back too.
+            context = GraphicsContext.Open(ScreenWidth, ScreenHeight, "Quillmora tests");
             Device = new RaylibRenderDevice(ScreenWidth, ScreenHeight, FontLocator.Find());
         }
         catch (Exception e)
@@ -46,7 +43,7 @@ public sealed class GpuThread : IDisposable
         if (startFailure == null)
         {
             Device.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            context?.Dispose();
         }
     }
 

@@ -223,6 +223,78 @@ public sealed class RaylibRenderDeviceTests
         });
     }
 
+    [DisplayFact]
+    public void In_the_window_the_game_is_drawn_inside_its_letterbox_the_right_way_up()
+    {
+        gpu.Run(device =>
+        {
+            using var host = new HeadlessHost();
+            host.Screen.width = GpuThread.ScreenWidth;
+            host.Screen.height = GpuThread.ScreenHeight;
+            var render = host.Systems.Get<RenderSystem>();
+            render.Device = device;
+            var obj = new SceneObject("camera");
+            obj.transform.position = new Vector3(0, 0, -10);
+            var camera = obj.AddComponent<Camera>();
+            camera.orthographic = true;
+            camera.orthographicSize = 1f; // 2 units high, 1.5 wide
+            camera.backgroundColor = Background;
+            Sprite(Solid(Red), new Vector3(-0.375f, -0.5f, 0), 0.5f); // in the lower-left quarter
+            // Half size, 24 px from the left and 16 from the top of the 96 × 128 window.
+            var box = new Letterbox(24, 16, 0.5f, GpuThread.ScreenWidth, GpuThread.ScreenHeight);
+            try
+            {
+                device.WindowViewport = box;
+                device.WindowFramebufferWidth = GpuThread.ScreenWidth;
+                device.WindowFramebufferHeight = GpuThread.ScreenHeight;
+                device.ClearWindow(GpuThread.ScreenWidth, GpuThread.ScreenHeight, new Color32(0, 0, 0, 255));
+                render.RenderFrame();
+                var window = device.ReadWindow(GpuThread.ScreenWidth, GpuThread.ScreenHeight);
+                // Window pixels, y down: outside the box stays black, inside is the camera's.
+                AssertWindow(new Color32(0, 0, 0, 255), window, 10, 50);
+                AssertWindow(new Color32(0, 0, 0, 255), window, 48, 100);
+                AssertWindow(Background, window, 48 + 10, 48 - 20);
+                AssertWindow(Red, window, 24 + 12, 16 + 48);
+                AssertWindow(Background, window, 24 + 12, 16 + 16);
+            }
+            finally
+            {
+                device.WindowViewport = null;
+            }
+        });
+    }
+
+    /// <summary>Checks a window pixel given y down from the top, as windows count.</summary>
+    private static void AssertWindow(Color32 expected, Texture2D window, int x, int y)
+    {
+        var c = window.GetPixel32(x, window.height - 1 - y);
+        bool close = Math.Abs(c.r - expected.r) < 8 && Math.Abs(c.g - expected.g) < 8 && Math.Abs(c.b - expected.b) < 8;
+        Assert.True(close, $"Window pixel ({x}, {y}) is {c}, expected {expected}.");
+    }
+
+    [DisplayFact]
+    public void Device_copies_of_textures_the_game_let_go_of_are_unloaded()
+    {
+        gpu.Run(device =>
+        {
+            // Earlier tests' textures go first, so that only this one is left to collect.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            device.Cache.Sweep();
+            int before = device.Cache.TextureCount;
+            UploadThrowaway(device);
+            Assert.Equal(before + 1, device.Cache.TextureCount);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.True(device.Cache.Sweep() >= 1);
+            Assert.True(device.Cache.TextureCount <= before);
+        });
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void UploadThrowaway(RaylibRenderDevice device) => device.Cache.Texture(Solid(Green));
+
     private sealed class TextOverlay : IScreenOverlay
     {
         public int OverlayOrder => 0;

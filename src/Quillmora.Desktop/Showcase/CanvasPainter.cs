@@ -4,7 +4,8 @@ namespace Quillmora.Desktop.Showcase;
 
 /// <summary>
 /// Paints on its object's paint canvas where the finger drags over it: the ray through the pointer
-/// meets the canvas quad's plane, and stamps are laid along the way so fast drags leave unbroken strokes.
+/// hits the canvas's quad collider at a texture coordinate, and stamps are laid along the way so
+/// fast drags leave unbroken strokes.
 /// Each stroke takes the next colour of the palette.
 /// </summary>
 public sealed class CanvasPainter : Component
@@ -51,11 +52,14 @@ public sealed class CanvasPainter : Component
         }
         var camera = Camera.main;
         // A press that lands on the interface belongs to it, not to the canvas below.
-        if (camera == null || UIEventSystem.current.IsPointerOverUI() || !TryTextureCoord(camera.ScreenPointToRay(Input.mousePosition), out var uv))
+        if (camera == null || UIEventSystem.current.IsPointerOverUI()
+            || !Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out var hit, camera.farClipPlane, 1 << gameObject.layer)
+            || hit.collider?.gameObject != gameObject)
         {
             last = null;
             return;
         }
+        var uv = hit.textureCoord;
         brush.color = Palette[stroke % Palette.Length];
         var from = last ?? uv;
         // About four stamps per brush width.
@@ -63,20 +67,5 @@ public sealed class CanvasPainter : Component
         int stamps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, uv) / step));
         for (int i = 1; i <= stamps; i++) canvas.Paint(brush, Vector2.Lerp(from, uv, i / (float)stamps));
         last = uv;
-    }
-
-    /// <summary>Where the ray meets the unit quad of this object, as a texture coordinate.</summary>
-    public bool TryTextureCoord(Ray ray, out Vector2 uv)
-    {
-        uv = default;
-        var normal = transform.forward;
-        float along = Vector3.Dot(ray.direction, normal);
-        if (MathF.Abs(along) < 1e-6f) return false;
-        float t = Vector3.Dot(transform.position - ray.origin, normal) / along;
-        if (t < 0) return false;
-        var local = transform.InverseTransformPoint(ray.GetPoint(t));
-        if (MathF.Abs(local.X) > 0.5f || MathF.Abs(local.Y) > 0.5f) return false;
-        uv = new Vector2(local.X + 0.5f, local.Y + 0.5f);
-        return true;
     }
 }

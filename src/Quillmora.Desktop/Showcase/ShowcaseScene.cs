@@ -52,7 +52,7 @@ public static class ShowcaseScene
     private static SceneObject BuildPaintCanvas()
     {
         var stencil = ProceduralTextures.ShirtStencil(460, 320);
-        var obj = new SceneObject("Paint Canvas");
+        var obj = new SceneObject("Paint Canvas") { layer = LayerMask.NameToLayer("Surface") };
         obj.transform.position = CanvasPosition;
         obj.transform.localScale = new Vector3(CanvasSize.X, CanvasSize.Y, 1);
         var renderer = obj.AddComponent<MeshRenderer>();
@@ -61,6 +61,7 @@ public static class ShowcaseScene
         var canvas = obj.AddComponent<PaintCanvas>();
         canvas.useMask = true;
         canvas.maskTexture = stencil;
+        obj.AddComponent<QuadCollider>();
         obj.AddComponent<CanvasPainter>();
         return obj;
     }
@@ -101,6 +102,8 @@ public static class ShowcaseScene
         label.fontSize = 40;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
+        var sound = buttonRect.gameObject.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
         buttonRect.gameObject.AddComponent<ClickCounter>().label = label;
     }
 

@@ -2,7 +2,8 @@ namespace Quillmora.Engine;
 
 /// <summary>
 /// Draws the interface's draw list on the screen target, in screen pixels (origin bottom-left),
-/// bottom first, with no depth: images as quads (radial fills as fans), texts in their rectangles.
+/// bottom first, with no depth: images as quads (radial fills as fans), texts in their rectangles,
+/// wrapped at their width.
 /// </summary>
 public static class InterfaceDrawer
 {
@@ -26,7 +27,10 @@ public static class InterfaceDrawer
             else if (item.kind == UIDrawKind.Text && !string.IsNullOrEmpty(item.text))
             {
                 var (anchor, align) = Anchor(item.screenRect, item.alignment);
-                device.DrawText(new TextDraw(item.text, Matrix4x4.CreateTranslation(anchor.X, anchor.Y, 0), item.fontSize, item.color, align, DepthMode.Overlay));
+                float size = item.fontSize;
+                // Interface texts wrap at their rectangle's width.
+                string text = TextWrap.Wrap(item.text, item.screenRect.width, t => device.MeasureText(t).X * size);
+                device.DrawText(new TextDraw(text, Matrix4x4.CreateTranslation(anchor.X, anchor.Y, 0), size, item.color, align, DepthMode.Overlay));
                 draws++;
             }
         }

@@ -16,6 +16,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<RenderItem> opaque = new();
     private readonly List<RenderItem> transparent = new();
     private readonly List<MaskShape> masks = new();
+    private readonly Dictionary<(int, int), RenderTexture> offscreen = new();
     private Renderer[] frameRenderers = Array.Empty<Renderer>();
     private SpriteMask[] frameMasks = Array.Empty<SpriteMask>();
     private Quaternion cameraRotation = Quaternion.Identity;
@@ -112,6 +113,26 @@ public sealed class RenderSystem : EngineSystem
         return destination;
     }
 
+    /// <summary>
+    /// Renders the camera once into an off-screen target of the given size — its own target texture,
+    /// if any, is set aside meanwhile — and returns the texels read back: a photo of what it sees.
+    /// </summary>
+    public Texture2D Snapshot(Camera camera, int width, int height)
+    {
+        if (!offscreen.TryGetValue((width, height), out var target))
+            offscreen[(width, height)] = target = new RenderTexture(width, height) { name = $"snapshot {width}×{height}" };
+        var own = camera.targetTexture;
+        camera.targetTexture = target;
+        try
+        {
+            return Snapshot(camera);
+        }
+        finally
+        {
+            camera.targetTexture = own;
+        }
+    }
+
     /// <summary>Orthographic projection over the screen in pixels, origin at the bottom-left, depth 0..1 over -1..1 of camera z.</summary>
     public static Matrix4x4 ScreenProjection(Vector2 size)
         => Matrix4x4.CreateOrthographicOffCenter(0, size.X, 0, size.Y, -1f, 1f);
@@ -150,12 +171,14 @@ public sealed class RenderSystem : EngineSystem
         {
             if (!renderer.enabled || renderer.IsDestroyed) continue;
             var obj = renderer.gameObject;
-            if ((camera.cullingMask & (1 << obj.layer)) == 0 || !obj.activeInHierarchy) continue;
-            var position = renderer.transform.position;
+            // Inactive objects were left out when the renderers were gathered for this frame.
+            if ((camera.cullingMask & (1 << obj.layer)) == 0) continue;
+            var world = renderer.transform.localToWorldMatrix;
+            var position = world.Translation;
             float distance = camera.orthographic
                 ? -Vector3.Transform(position, view).Z
                 : Vector3.Distance(position, cameraPosition);
-            var item = new RenderItem(renderer, renderer.sortingOrder, distance, order++);
+            var item = new RenderItem(renderer, renderer.sortingOrder, distance, order++, world);
             if (IsOpaque(renderer)) opaque.Add(item); else transparent.Add(item);
         }
         // Opaque front to back saves fill; transparent by order, then back to front.
@@ -176,13 +199,13 @@ public sealed class RenderSystem : EngineSystem
         switch (item.Renderer)
         {
             case SpriteRenderer sprite:
-                DrawSprite(sprite, depth);
+                DrawSprite(sprite, item.World, depth);
                 break;
             case MeshRenderer mesh:
-                DrawMeshRenderer(mesh, depth);
+                DrawMeshRenderer(mesh, item.World, depth);
                 break;
             case TextLabel label:
-                DrawLabel(label, depth);
+                DrawLabel(label, item.World, depth);
                 break;
             case ParticleSystem particles:
                 DrawParticles(particles, depth);
@@ -190,12 +213,12 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void DrawLabel(TextLabel label, DepthMode depth)
+    private void DrawLabel(TextLabel label, Matrix4x4 world, DepthMode depth)
     {
         if (string.IsNullOrEmpty(label.text)) return;
         float x = label.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         LastFrameDraws++;
-        Device.DrawText(new TextDraw(label.text.Replace("\r\n", "\n"), label.transform.localToWorldMatrix, label.lineHeight,
+        Device.DrawText(new TextDraw(label.text.Replace("\r\n", "\n"), world, label.lineHeight,
             label.color, new Vector2(x, 0.5f), depth, label.lineSpacing));
     }
 
@@ -212,7 +235,7 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void DrawSprite(SpriteRenderer renderer, DepthMode depth)
+    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 objectToWorld, DepthMode depth)
     {
         var sprite = renderer.sprite;
         if (sprite == null) return;
@@ -220,7 +243,7 @@ public sealed class RenderSystem : EngineSystem
         if (renderer.flipX) uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
         if (renderer.flipY) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
         var tint = renderer.color * (renderer.sharedMaterial?.color ?? Color.white);
-        var world = SpriteWorld(sprite, renderer.transform.localToWorldMatrix);
+        var world = SpriteWorld(sprite, objectToWorld);
         Send(new DrawCall(world, sprite.texture, tint, uv, depth, renderer.maskInteraction));
     }
 
@@ -228,12 +251,16 @@ public sealed class RenderSystem : EngineSystem
     public static Matrix4x4 SpriteWorld(Sprite sprite, Matrix4x4 objectToWorld)
     {
         var size = sprite.size;
-        return Matrix4x4.CreateTranslation(0.5f - sprite.pivot.X, 0.5f - sprite.pivot.Y, 0f)
-            * Matrix4x4.CreateScale(size.X, size.Y, 1f)
-            * objectToWorld;
+        // Scale, then shift the pivot to the origin: one matrix instead of two products.
+        var local = new Matrix4x4(
+            size.X, 0, 0, 0,
+            0, size.Y, 0, 0,
+            0, 0, 1, 0,
+            (0.5f - sprite.pivot.X) * size.X, (0.5f - sprite.pivot.Y) * size.Y, 0, 1);
+        return local * objectToWorld;
     }
 
-    private void DrawMeshRenderer(MeshRenderer renderer, DepthMode depth)
+    private void DrawMeshRenderer(MeshRenderer renderer, Matrix4x4 world, DepthMode depth)
     {
         var mesh = renderer.mesh;
         if (mesh == null || mesh.triangles.Length == 0) return;
@@ -241,7 +268,7 @@ public sealed class RenderSystem : EngineSystem
         var texture = material?.mainTexture;
         var scale = material?.mainTextureScale ?? Vector2.One;
         var offset = material?.mainTextureOffset ?? Vector2.Zero;
-        var call = new DrawCall(renderer.transform.localToWorldMatrix, texture, material?.color ?? Color.white,
+        var call = new DrawCall(world, texture, material?.color ?? Color.white,
             new Rect(offset.X, offset.Y, scale.X, scale.Y), depth);
         LastFrameDraws++;
         Device.DrawMesh(mesh, call);
@@ -253,5 +280,5 @@ public sealed class RenderSystem : EngineSystem
         Device.DrawQuad(call);
     }
 
-    private readonly record struct RenderItem(Renderer Renderer, int SortingOrder, float Distance, int Order);
+    private readonly record struct RenderItem(Renderer Renderer, int SortingOrder, float Distance, int Order, Matrix4x4 World);
 }

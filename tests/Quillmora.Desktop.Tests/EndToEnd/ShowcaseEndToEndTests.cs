@@ -36,7 +36,7 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-showcase.sh"),
             Str(click.x), Str(click.y), Str(from.y), Str(from.x), Str(to.x), "--",
-            Tools.DesktopExecutable(), "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
         }, TimeSpan.FromMinutes(3));
 
         string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
@@ -68,7 +68,7 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
-            Tools.DesktopExecutable(), "--frames", "30", "--screenshot", screenshot, "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "30", "--screenshot", screenshot, "--data-dir", data,
         }, TimeSpan.FromMinutes(2));
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}");
 

@@ -27,7 +27,6 @@ public sealed class CommandLineOptionsTests
     [InlineData("--fps -1", "--fps needs a whole number of at least 0.")]
     [InlineData("--window", "Unknown option '--window'.")]
     [InlineData("--scene", "--scene needs a scene name.")]
-    [InlineData("--headless --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless.")]
     public void Bad_arguments_are_named(string args, string message)
     {
         Assert.Null(CommandLineOptions.Parse(args.Split(' '), out var error));

@@ -33,6 +33,31 @@ public sealed class NoDisplayTests
     }
 
     [Fact]
+    public void A_headless_screenshot_is_drawn_on_the_cpu_without_a_display()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-cpu-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var shotPath = Path.Combine(data, "cpu.png");
+            var result = Tools.Run("env", new[] { "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--headless", "--frames", "10", "--fps", "0", "--screenshot", shotPath, "--data-dir", data }, TimeSpan.FromMinutes(1));
+            Assert.True(result.ExitCode == 0, result.Errors);
+            var shot = Quillmora.Engine.PngCodec.Load(shotPath);
+            Assert.Equal((720, 1280), (shot.width, shot.height));
+            var button = shot.GetPixel32((int)Showcase.ShowcaseScene.ButtonCentre.X - 150, (int)Showcase.ShowcaseScene.ButtonCentre.Y);
+            Assert.True(Math.Abs(button.b - 242) < 12 && Math.Abs(button.r - 69) < 12, $"Button pixel {button}.");
+            var (x, y) = EndToEnd.ShowcaseGeometry.CanvasPoint(0.5f, 0.68f);
+            var wave = shot.GetPixel32(x, y);
+            var demo = (Quillmora.Engine.Color32)Showcase.CanvasPainter.DemoColor;
+            Assert.True(Math.Abs(wave.r - demo.r) < 12 && Math.Abs(wave.b - demo.b) < 12, $"Wave pixel {wave}, expected {demo}.");
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_named_with_the_ones_there_are()
     {
         var data = Path.Combine(Path.GetTempPath(), "quillmora-scene-" + Guid.NewGuid().ToString("N"));
@@ -63,6 +88,38 @@ public sealed class NoDisplayTests
         {
             Directory.Delete(data, true);
         }
+    }
+
+    [Fact]
+    public async Task A_polite_kill_ends_the_game_the_way_its_close_button_does()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-term-" + Guid.NewGuid().ToString("N"));
+        var log = Path.Combine(data, "quillmora.log");
+        try
+        {
+            var info = new System.Diagnostics.ProcessStartInfo(Tools.DesktopExecutable()) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { "--headless", "--data-dir", data }) info.ArgumentList.Add(a);
+            using var game = System.Diagnostics.Process.Start(info)!;
+            var errors = game.StandardError.ReadToEndAsync();
+            _ = game.StandardOutput.ReadToEndAsync();
+            // Wait (bounded) until it runs its scene, then ask it to stop.
+            for (int i = 0; i < 600 && !(File.Exists(log) && ReadShared(log).Contains("Opening scene")); i++) Thread.Sleep(50);
+            Assert.Equal(0, Tools.Run("kill", new[] { "-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, TimeSpan.FromSeconds(10)).ExitCode);
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "The game did not stop.");
+            Assert.True(game.ExitCode == 0, await errors);
+            Assert.Contains("Quillmora closed.", ReadShared(log));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     [Fact]

@@ -191,6 +191,26 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_sized_snapshot_renders_into_an_offscreen_target_and_gives_the_camera_its_own_back()
+    {
+        var own = new RenderTexture(8, 8) { name = "own" };
+        var cam = MakeCamera("photo cam", 0);
+        cam.targetTexture = own;
+        MakeSprite("design", Vector3.Zero);
+
+        var shot = render.Snapshot(cam, 512, 256);
+
+        Assert.Equal((512, 256), (shot.width, shot.height));
+        var target = device.Targets.Single().Target!;
+        Assert.Equal((512, 256), (target.width, target.height));
+        Assert.Equal(new Rect(0, 0, 512, 256), device.Targets[0].Viewport);
+        Assert.Same(own, cam.targetTexture);
+        // The same size reuses its target.
+        render.Snapshot(cam, 512, 256);
+        Assert.Same(target, device.Targets[1].Target);
+    }
+
+    [Fact]
     public void Snapshot_refuses_a_camera_without_a_target_or_a_texture_of_the_wrong_size()
     {
         var cam = MakeCamera("cam", 0);
