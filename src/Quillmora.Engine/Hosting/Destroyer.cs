@@ -30,13 +30,19 @@ internal sealed class Destroyer
             else queue[kept++] = entry;
         }
         queue.RemoveRange(kept, queue.Count - kept);
+        int next = 0;
         try
         {
-            for (int i = 0; i < due.Count; i++)
-                if (EngineObject.IsAlive(due[i])) due[i].DestroyNow();
+            while (next < due.Count)
+            {
+                var obj = due[next++];
+                if (EngineObject.IsAlive(obj)) obj.DestroyNow();
+            }
         }
         finally
         {
+            // A destroy hook that threw (a test host rethrows) leaves the rest for the next frame.
+            for (int i = next; i < due.Count; i++) queue.Add((due[i], float.NegativeInfinity));
             due.Clear();
         }
     }

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.ExceptionServices;
 
 namespace Quillmora.Engine;
 
@@ -110,15 +111,29 @@ internal sealed class Lifecycle
     {
         host.Routines.StopAllOn(obj);
         var components = Snapshot(obj.Components, out int count);
+        ExceptionDispatchInfo? first = null;
         try
         {
+            // Every component leaves its systems even when an earlier hook threw (a test host
+            // rethrows); the first failure is passed on once all are done.
             for (int i = 0; i < count; i++)
-                if (!components[i].IsDestroyed) ComponentDestroying(components[i]);
+            {
+                if (components[i].IsDestroyed) continue;
+                try
+                {
+                    ComponentDestroying(components[i]);
+                }
+                catch (Exception e) when (first == null)
+                {
+                    first = ExceptionDispatchInfo.Capture(e);
+                }
+            }
         }
         finally
         {
             Release(components, count);
         }
+        first?.Throw();
     }
 
     // Callbacks may change the lists being walked, so walks go over a copy; the copies are rented,
@@ -139,9 +154,20 @@ internal sealed class Lifecycle
 
     public void ComponentDestroying(Component c)
     {
-        Sleep(c);
-        host.Routines.StopAllOf(c);
-        if (c.awoken) host.Invoke(c, static x => x.CallOnDestroy());
+        try
+        {
+            Sleep(c);
+            host.Routines.StopAllOf(c);
+            if (c.awoken) host.Invoke(c, static x => x.CallOnDestroy());
+        }
+        finally
+        {
+            LeaveSystems(c);
+        }
+    }
+
+    private void LeaveSystems(Component c)
+    {
         if (c.startQueued)
         {
             c.startQueued = false;
@@ -158,12 +184,26 @@ internal sealed class Lifecycle
             startBatch.Clear();
             startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            foreach (var c in startBatch)
+            int i = 0;
+            try
             {
-                c.startQueued = false;
-                if (c.started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-                c.started = true;
-                host.Invoke(c, static x => x.CallStart());
+                for (; i < startBatch.Count; i++)
+                {
+                    var c = startBatch[i];
+                    c.startQueued = false;
+                    if (c.started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                    c.started = true;
+                    host.Invoke(c, static x => x.CallStart());
+                }
+            }
+            finally
+            {
+                // A Start that threw (a test host rethrows) must not cost the rest their Start.
+                for (int k = i + 1; k < startBatch.Count; k++)
+                {
+                    var rest = startBatch[k];
+                    if (rest.startQueued) pendingStart.Add(rest);
+                }
             }
         }
     }

@@ -99,8 +99,14 @@ public abstract class Component : EngineObject
         if (IsDestroyed || owner == null) return;
         if (this is Transform) { owner.DestroyNow(); return; }
         beingDestroyed = true;
-        Host.Lifecycle.ComponentDestroying(this);
-        IsDestroyed = true;
-        owner.RemoveComponent(this);
+        try
+        {
+            Host.Lifecycle.ComponentDestroying(this);
+        }
+        finally
+        {
+            IsDestroyed = true;
+            owner.RemoveComponent(this);
+        }
     }
 }

@@ -193,8 +193,37 @@ public sealed class SceneObject : EngineObject
     {
         if (IsDestroyed || isBeingDestroyed) return;
         isBeingDestroyed = true;
-        // Children first, so that a parent's destroy hook still finds its own components alive.
-        // A child's hook may destroy or re-parent its siblings, so take the last one each time.
+        try
+        {
+            // Children first, so that a parent's destroy hook still finds its own components alive.
+            DestroyChildren();
+            Host.Lifecycle.ObjectDestroying(this);
+        }
+        finally
+        {
+            // Finished even when a hook threw (a test host rethrows): a half-destroyed object
+            // would otherwise linger for good, neither alive nor gone.
+            try
+            {
+                DestroyChildren();
+            }
+            finally
+            {
+                for (int i = components.Count - 1; i >= 0; i--)
+                {
+                    var c = components[i];
+                    if (!c.IsDestroyed) c.IsDestroyed = true;
+                }
+                IsDestroyed = true;
+                if (transform.parentInternal is not null) transform.DetachForDestroy();
+                else scene.RemoveRoot(this);
+            }
+        }
+    }
+
+    // A child's hook may destroy or re-parent its siblings, so take the last one each time.
+    private void DestroyChildren()
+    {
         var children = transform.children;
         while (children.Count > 0)
         {
@@ -202,15 +231,6 @@ public sealed class SceneObject : EngineObject
             if (child.IsDestroyed || child.isBeingDestroyed) { children.RemoveAt(children.Count - 1); continue; }
             child.DestroyNow();
         }
-        Host.Lifecycle.ObjectDestroying(this);
-        for (int i = components.Count - 1; i >= 0; i--)
-        {
-            var c = components[i];
-            if (!c.IsDestroyed) c.IsDestroyed = true;
-        }
-        IsDestroyed = true;
-        if (transform.parentInternal is not null) transform.DetachForDestroy();
-        else scene.RemoveRoot(this);
     }
 
     internal void SetSceneOfHierarchy(Scene target)
