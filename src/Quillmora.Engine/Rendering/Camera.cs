@@ -28,6 +28,23 @@ public sealed class Camera : Component
     /// <summary>The enabled cameras on active objects, in ascending depth.</summary>
     public static Camera[] allCameras => EngineHost.Current.Services.Get<CameraRegistry>().Live.OrderBy(c => c.depth).ToArray();
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the enabled cameras on active objects in ascending depth
+    /// (equal depths in the order they came alive), without walking the scenes or allocating.
+    /// </summary>
+    public static void GetAllCameras(List<Camera> results)
+    {
+        results.Clear();
+        var live = EngineHost.Current.Services.Get<CameraRegistry>().Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var cam = live[i];
+            int at = results.Count;
+            while (at > 0 && results[at - 1].depth > cam.depth) at--;
+            results.Insert(at, cam);
+        }
+    }
+
     protected override void OnEnable() => Host.Services.Get<CameraRegistry>().Add(this);
 
     protected override void OnDisable() => Host.Services.Get<CameraRegistry>().Remove(this);

@@ -60,5 +60,9 @@ public sealed class MainCameraTests : IDisposable
         var c = Make("c"); c.depth = 0;
         c.enabled = false;
         Assert.Equal(new[] { b, a }, Camera.allCameras);
+        var d = Make("d"); d.depth = 2;
+        var into = new List<Camera> { c };
+        Camera.GetAllCameras(into);
+        Assert.Equal(new[] { b, a, d }, into);
     }
 }
