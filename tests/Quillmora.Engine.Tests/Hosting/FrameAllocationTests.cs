@@ -73,4 +73,31 @@ public sealed class FrameAllocationTests : IDisposable
         }
         Assert.True(total < 4096, $"destroying frames allocated {total} bytes");
     }
+
+    private sealed class Blinker : Component
+    {
+        public SceneObject[] Targets = Array.Empty<SceneObject>();
+        protected override void Update()
+        {
+            foreach (var t in Targets) t.SetActive(!t.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Switching_objects_on_and_off_every_frame_allocates_nothing()
+    {
+        var targets = new SceneObject[50];
+        for (int i = 0; i < targets.Length; i++)
+        {
+            targets[i] = new SceneObject("t" + i);
+            targets[i].AddComponent<Busy>();
+            var kid = new SceneObject("kid" + i);
+            kid.transform.SetParent(targets[i].transform);
+            kid.AddComponent<Busy>();
+        }
+        new SceneObject("blinker").AddComponent<Blinker>().Targets = targets;
+        host.Step(5);
+        long busy = AllocatedOver(60);
+        Assert.True(busy < 4096, $"blinking frames allocated {busy} bytes");
+    }
 }
