@@ -14,6 +14,8 @@ public sealed record CommandLineOptions
     public bool Headless { get; init; }
     /// <summary>The scene to open first (null: the default, <see cref="GameLauncher.DefaultScene"/>).</summary>
     public string? Scene { get; init; }
+    /// <summary>Level designer's trial: play this level's steps on the stage.</summary>
+    public int? TryLevel { get; init; }
     /// <summary>Frames per second to run at (0: unpaced); for the frame-time harness.</summary>
     public int? Fps { get; init; }
     /// <summary>Extra sprites added to the showcase, for the frame-time harness.</summary>
@@ -32,6 +34,7 @@ public sealed record CommandLineOptions
           --seed N           fix the random source
           --headless         run the frames without a window (drawn on the CPU only for
                              snapshots and --screenshot, and without text)
+          --try-level N      play level N's steps on the stage (trial mode for level designers)
           --scene NAME       open this scene first: Boot (the game, default), Game,
                              EngineShowcase (the engine's showcase), Showcase (the touch
                              and motion kit)
@@ -70,6 +73,10 @@ public sealed record CommandLineOptions
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }
                     o = o with { Screenshot = file };
+                    break;
+                case "--try-level":
+                    if (!TryInt(Value(), 1, out int tryLevel)) { error = "--try-level needs a level number of at least 1."; return null; }
+                    o = o with { TryLevel = tryLevel };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }

@@ -85,6 +85,16 @@ public sealed class GameLauncher
         GameScenes.Register(host);
         ShowcaseScene.Register(host, options.ExtraSprites);
         string first = options.Scene ?? DefaultScene;
+        if (options.TryLevel is int level)
+        {
+            var message = new StringWriter();
+            if (GameScenes.CheckConfiguration(message) != 0)
+            {
+                host.Log.Write(LogLevel.Error, message.ToString().Trim());
+                return false;
+            }
+            first = TrialMode.Register(host, level);
+        }
         if (!host.Scenes.IsRegistered(first))
             throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}.");
         if (GameSceneNames.Contains(first))

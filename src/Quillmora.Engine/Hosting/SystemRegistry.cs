@@ -9,7 +9,11 @@ public sealed class SystemRegistry
 
     internal SystemRegistry(EngineHost host) => this.host = host;
 
-    public IReadOnlyList<EngineSystem> All => systems;
+    private EngineSystem[] snapshot = Array.Empty<EngineSystem>();
+
+    /// <summary>The systems as they stood when the last one joined: a system created by a callback
+    /// during a phase joins the next phase, not the loop that is running.</summary>
+    public IReadOnlyList<EngineSystem> All => snapshot;
 
     /// <summary>The system of type T, created and attached on first use.</summary>
     public T Get<T>() where T : EngineSystem, new()
@@ -28,6 +32,7 @@ public sealed class SystemRegistry
         byType[system.GetType()] = system;
         system.Host = host;
         systems.Add(system);
+        snapshot = systems.ToArray();
         system.OnAttached();
     }
 

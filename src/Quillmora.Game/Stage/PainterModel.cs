@@ -1,0 +1,134 @@
+using Quillmora.Engine;
+
+namespace Quillmora.Game;
+
+/// <summary>
+/// One paint roller model: its look (sleeve, frame and grip colours, width) and its brush scale.
+/// The item setting names a model by its template name in the item's "Prefabs" attribute.
+/// </summary>
+public sealed record PainterModel(
+    string TemplateName,
+    float BrushScale,
+    float RollerWidth,
+    int Probes,
+    Color FrameColor,
+    Color GripColor,
+    bool Foam = false)
+{
+    /// <summary>The models the stage can build, the starter first.</summary>
+    public static readonly IReadOnlyList<PainterModel> All = new[]
+    {
+        new PainterModel("Painter/Classic", 0.2f, 1.1f, 5, new Color(0.78f, 0.8f, 0.84f, 1f), new Color(0.86f, 0.24f, 0.2f, 1f)),
+        new PainterModel("Painter/Wide", 0.24f, 1.4f, 6, new Color(0.35f, 0.38f, 0.45f, 1f), new Color(0.2f, 0.45f, 0.85f, 1f)),
+        new PainterModel("Painter/Sponge", 0.27f, 1.2f, 5, new Color(0.3f, 0.62f, 0.4f, 1f), new Color(0.96f, 0.6f, 0.2f, 1f), Foam: true),
+        new PainterModel("Painter/Golden", 0.3f, 1.5f, 6, new Color(0.93f, 0.76f, 0.28f, 1f), new Color(0.16f, 0.16f, 0.18f, 1f)),
+    };
+
+    public static PainterModel? Find(string templateName) => All.FirstOrDefault(m => m.TemplateName == templateName);
+
+    /// <summary>How far the probe points hang below the body: the drum's bottom, on the stencil when pressed.</summary>
+    public const float ProbeDrop = 0.2f;
+    public const float DrumThickness = 0.36f;
+
+    /// <summary>
+    /// The roller's template: a kinematic body carrying the <see cref="Painter"/>; the roller
+    /// (tilted about its X axis) with the sleeve in the ink colour, end caps, the frame and the
+    /// handle, which rises as the roller rolls forward; probe points along the drum; the landing
+    /// effects; and a soft shadow on the stencil below.
+    /// </summary>
+    public SceneTemplate Template() => new(TemplateName, Build);
+
+    private SceneObject Build()
+    {
+        var art = StageArt.Current;
+        var root = new SceneObject(TemplateName);
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var painter = root.AddComponent<Painter>();
+        painter.rigidbody = body;
+        painter.brush = new Brush(null, BrushScale, Color.white);
+
+        var roller = new SceneObject("Roller");
+        roller.transform.SetParent(root.transform, false);
+        roller.transform.localRotation = EulerAngles.Euler(90f, 0f, 0f);
+        painter.innerPainter = roller.transform;
+        root.AddComponent<HeightScale>().target = roller.transform;
+
+        var drum = Box(roller, "Sleeve", new Vector3(0f, 0f, 0f), new Vector3(RollerWidth, DrumThickness, DrumThickness),
+            Foam ? art.FoamSleeve : art.Sleeve, Color.white);
+        var tint = drum.gameObject.AddComponent<MaterialTint>();
+        tint.baseColor = new Color(0.95f, 0.95f, 0.93f, 1f);
+        tint.strength = 0.92f;
+        painter.colorRender = drum;
+
+        float capX = RollerWidth / 2f + 0.035f;
+        Box(roller, "CapLeft", new Vector3(-capX, 0f, 0f), new Vector3(0.07f, DrumThickness * 0.8f, DrumThickness * 0.8f), art.Grip, FrameColor);
+        Box(roller, "CapRight", new Vector3(capX, 0f, 0f), new Vector3(0.07f, DrumThickness * 0.8f, DrumThickness * 0.8f), art.Grip, FrameColor);
+
+        // The handle trails behind the drum and rises from it; in the roller's frame that is along
+        // (0, -0.8, -0.6), which lies back and up at rest and turns steeper as the roller tilts.
+        var handleDir = Vector3.Normalize(new Vector3(0f, -0.8f, -0.6f));
+        var handleTurn = EulerAngles.LookRotation(handleDir, Vector3.UnitZ);
+        var frame = Box(roller, "Frame", new Vector3(-capX, 0f, 0f) + handleDir * 0.32f, new Vector3(0.05f, 0.05f, 0.64f), art.Grip, FrameColor);
+        frame.transform.localRotation = handleTurn;
+        var bridge = Box(roller, "Bridge", handleDir * 0.64f + new Vector3(-capX / 2f, 0f, 0f), new Vector3(capX, 0.05f, 0.05f), art.Grip, FrameColor);
+        bridge.transform.localRotation = handleTurn;
+        var grip = Box(roller, "Grip", handleDir * 1.02f, new Vector3(0.15f, 0.15f, 0.72f), art.Grip, GripColor);
+        grip.transform.localRotation = handleTurn;
+
+        int count = Math.Max(1, Probes);
+        painter.painterPoint = new Transform[count];
+        for (int i = 0; i < count; i++)
+        {
+            var point = new SceneObject("Point" + i);
+            point.transform.SetParent(root.transform, false);
+            float x = count == 1 ? 0f : -RollerWidth / 2f + RollerWidth * i / (count - 1);
+            point.transform.localPosition = new Vector3(x, -ProbeDrop, 0f);
+            painter.painterPoint[i] = point.transform;
+        }
+
+        var fx = new SceneObject("Fx");
+        fx.transform.SetParent(root.transform, false);
+        painter.fxGroup = fx;
+        painter.floorParticle = Particles(fx, "Floor", 0.06f, 0.5f);
+        painter.splatDropParticle = Particles(fx, "SplatDrop", 0.09f, 0.7f);
+        painter.splatDropParticleChild = Particles(painter.splatDropParticle.gameObject, "SplatDropChild", 0.05f, 0.5f);
+        fx.SetActive(false);
+
+        var shadow = new SceneObject("Shadow");
+        shadow.transform.SetParent(root.transform, false);
+        shadow.transform.localRotation = StageLayout.FlatUp;
+        var shadowRenderer = shadow.AddComponent<SpriteRenderer>();
+        shadowRenderer.sprite = Sprite.Create(art.SoftShadow, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64f);
+        shadowRenderer.sortingOrder = StageLayout.ShadowOrder;
+        var ground = shadow.AddComponent<GroundShadow>();
+        ground.size = new Vector2(RollerWidth + 0.35f, 0.75f);
+        return root;
+    }
+
+    private static MeshRenderer Box(SceneObject parent, string name, Vector3 position, Vector3 scale, Texture2D texture, Color color)
+    {
+        var obj = new SceneObject(name);
+        obj.transform.SetParent(parent.transform, false);
+        obj.transform.localPosition = position;
+        obj.transform.localScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.CreateBox();
+        renderer.sharedMaterial = new Material("Quillmora/Roller") { name = name, renderQueue = 2000, mainTexture = texture, color = color };
+        return renderer;
+    }
+
+    private static ParticleSystem Particles(SceneObject parent, string name, float size, float lifetime)
+    {
+        var obj = new SceneObject(name);
+        obj.transform.SetParent(parent.transform, false);
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.startSize = size;
+        particles.startLifetime = lifetime;
+        particles.startSpeed = 1.2f;
+        particles.gravityModifier = 0.6f;
+        return particles;
+    }
+}

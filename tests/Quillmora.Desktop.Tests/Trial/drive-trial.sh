@@ -1,0 +1,66 @@
+#!/usr/bin/env bash
+# Runs inside xvfb-run: starts the game, waits for its window, then plays a script of mouse
+# actions with xdotool the way a player would, and waits for the game to end (frame budget).
+# Usage: drive-trial.sh ACTIONS -- COMMAND...
+#   ACTIONS is one string of actions separated by ';':
+#     wait S                        sleep S seconds
+#     drag X0 Y0 X1 Y1 SLIDE HOLD   press at (X0, Y0), hold 0.3 s, slide to (X1, Y1) over SLIDE
+#                                   seconds, hold HOLD seconds there, release
+#     hold X Y S                    press at (X, Y), hold S seconds, release
+# Window pixels, origin top-left.
+set -u
+actions=$1
+shift 2
+command -v xdotool >/dev/null || { echo "xdotool is not installed (apt-get install xdotool)" >&2; exit 97; }
+
+"$@" &
+game=$!
+wid=""
+for _ in $(seq 1 600); do
+    wid=$(xdotool search --onlyvisible --name '^Quillmora$' 2>/dev/null | head -n 1)
+    [ -n "$wid" ] && break
+    kill -0 "$game" 2>/dev/null || break
+    sleep 0.1
+done
+if [ -z "$wid" ]; then
+    echo "the game window never appeared" >&2
+    wait "$game"
+    exit 98
+fi
+
+IFS=';' read -ra steps <<< "$actions"
+for step in "${steps[@]}"; do
+    read -ra a <<< "$step"
+    case "${a[0]:-}" in
+        wait) sleep "${a[1]}" ;;
+        drag)
+            x0=${a[1]} y0=${a[2]} x1=${a[3]} y1=${a[4]} slide=${a[5]} hold=${a[6]}
+            xdotool mousemove --window "$wid" "$x0" "$y0"
+            sleep 0.05
+            xdotool mousedown 1
+            # The roller is lowered onto the stencil before the drag counts (0.2 s).
+            sleep 0.3
+            n=20
+            pause=$(awk -v s="$slide" -v n=$n 'BEGIN { printf "%.3f", s / n }')
+            for i in $(seq 1 $n); do
+                xdotool mousemove --window "$wid" $((x0 + (x1 - x0) * i / n)) $((y0 + (y1 - y0) * i / n))
+                sleep "$pause"
+            done
+            sleep "$hold"
+            xdotool mouseup 1
+            sleep 0.1
+            ;;
+        hold)
+            xdotool mousemove --window "$wid" "${a[1]}" "${a[2]}"
+            sleep 0.05
+            xdotool mousedown 1
+            sleep "${a[3]}"
+            xdotool mouseup 1
+            ;;
+        "") ;;
+        *) echo "unknown action: $step" >&2 ;;
+    esac
+    kill -0 "$game" 2>/dev/null || break
+done
+
+wait "$game"
