@@ -55,8 +55,15 @@ public sealed class SceneSystem
         bool becomesActive = mode == LoadSceneMode.Single || previous == null || !previous.isLoaded;
         var builtIn = ActiveScene;
         ActiveScene = scene;
-        build(scene);
-        if (!becomesActive) ActiveScene = builtIn;
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            // An added scene's builder that fails must not leave new objects landing in it.
+            if (!becomesActive) ActiveScene = builtIn;
+        }
         // A scene that replaces the others is active before anyone hears it was loaded: handlers
         // of the load may unsubscribe both notifications and still expect the change to have come.
         if (becomesActive && !ReferenceEquals(previous, scene)) activeSceneChanged?.Invoke(previous!, scene);
