@@ -189,4 +189,14 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Same(obj, SceneObject.Find("obj"));
         Assert.Equal(new Vector3(1, 2, 3), obj.transform.position);
     }
+
+    [Fact]
+    public void A_failing_builder_of_an_added_scene_leaves_the_active_scene_as_it_was()
+    {
+        host.Scenes.Register("Broken", _ => throw new InvalidOperationException("broken builder"));
+        host.Scenes.LoadScene("A");
+        Assert.Throws<InvalidOperationException>(() => host.Scenes.LoadScene("Broken", LoadSceneMode.Additive));
+        Assert.Equal("A", SceneManager.GetActiveScene().name);
+        Assert.Equal("A", new SceneObject("later").Scene.name);
+    }
 }
