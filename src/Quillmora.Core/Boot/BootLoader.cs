@@ -63,8 +63,17 @@ public sealed class BootLoader : Component
             sceneLoader?.LoadScene();
             return;
         }
-        currLoadingStep.DoLoad(() =>
+        var running = currLoadingStep;
+        bool reported = false;
+        running.DoLoad(() =>
         {
+            // A second report would skip a step and start a second chain of steps; only the first counts.
+            if (reported)
+            {
+                Log.Warning($"Boot step {running.GetType().Name} reported done more than once; the extra report is ignored.");
+                return;
+            }
+            reported = true;
             UpdateLoadingStep();
             executer!.DelayExecuteByFrame(BetweenStepsSeconds, DoLoad);
         });

@@ -73,8 +73,7 @@ public sealed class SceneLoader : Component
         load.completed += op =>
         {
             loop = false;
-            // The engine tells of the loaded scene before the change of active scene, and the
-            // handlers are gone by then; the finished load still shows as full.
+            // The finished load shows as full even when the notifications' handlers are gone.
             if (EngineObject.IsAlive(this)) SetProgress(op.progress);
         };
         while (loop)

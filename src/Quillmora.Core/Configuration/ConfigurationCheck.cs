@@ -26,6 +26,14 @@ public static class ConfigurationCheck
             {
                 return bad.Message;
             }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                // An asset that reads but cannot be used (its own setting-up fails on what it holds)
+                // stops start-up the same way, with its file named, not with a stack trace.
+                var inner = e.InnerException;
+                return new ConfigurationAssetException(Path.Combine("content", type.Name + ".json"), "(asset)",
+                    $"could not be set up: {inner.GetType().Name}: {inner.Message}", inner).Message;
+            }
         }
         return null;
     }

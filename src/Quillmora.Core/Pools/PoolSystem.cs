@@ -9,7 +9,17 @@ namespace Quillmora.Core;
 /// </summary>
 public sealed class PoolSystem : SingletonMono<PoolSystem>
 {
-    public static int sizePreload = 5;
+    private sealed class Settings
+    {
+        public int sizePreload = 5;
+    }
+
+    /// <summary>Clones made when a pool runs dry (5); class-level, and like all such state it belongs to the host.</summary>
+    public static int sizePreload
+    {
+        get => EngineHost.Current.Services.Get<Settings>().sizePreload;
+        set => EngineHost.Current.Services.Get<Settings>().sizePreload = value;
+    }
 
     /// <summary>Kept for the authoring tools; the desktop has no object list to hide clones from.</summary>
     public bool hideObjectsInHierarchy;
@@ -82,7 +92,8 @@ public sealed class PoolSystem : SingletonMono<PoolSystem>
         if (pool.Count == 0)
         {
             var container = GetContainer(id, source.Name + "s");
-            for (int i = 0; i < sizePreload; i++)
+            int preload = sizePreload;
+            for (int i = 0; i < preload; i++)
             {
                 var clone = source.Instantiate();
                 clone.SetActive(false);

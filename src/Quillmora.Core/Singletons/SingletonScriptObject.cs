@@ -28,7 +28,17 @@ public abstract partial class SingletonScriptObject<T> where T : SingletonScript
             if (cache._instance != null) return cache._instance;
             var asset = Load(EngineHost.Current.ContentFolder);
             cache._instance = asset;
-            asset.Init();
+            try
+            {
+                asset.Init();
+            }
+            catch
+            {
+                // Init may reach Ins again, so the asset is cached first; one that fails to set
+                // up is never handed out afterwards.
+                cache._instance = null;
+                throw;
+            }
             return asset;
         }
     }
@@ -57,6 +67,10 @@ public abstract partial class SingletonScriptObject<T> where T : SingletonScript
         catch (NotSupportedException e)
         {
             throw new ConfigurationAssetException(file, "(type)", e.Message, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigurationAssetException(file, "(file)", $"the configuration asset could not be read: {e.Message}", e);
         }
         if (asset == null) throw new ConfigurationAssetException(file, "$", "expected an object, found null");
         asset.SourceFile = file;

@@ -5,6 +5,8 @@ internal sealed class Destroyer
 {
     private readonly EngineHost host;
     private readonly List<(EngineObject obj, float at)> queue = new();
+    // Kept between frames so that a frame with destructions allocates nothing.
+    private readonly List<EngineObject> due = new();
 
     public Destroyer(EngineHost host) => this.host = host;
 
@@ -17,13 +19,31 @@ internal sealed class Destroyer
     public void Flush()
     {
         if (queue.Count == 0) return;
-        var due = new List<EngineObject>();
         float now = host.Clock.time;
+        // One pass that keeps the order of what stays and drops what is due (or already gone).
+        int kept = 0;
         for (int i = 0; i < queue.Count; i++)
         {
-            if (queue[i].at <= now) { due.Add(queue[i].obj); queue.RemoveAt(i--); }
+            var entry = queue[i];
+            if (!EngineObject.IsAlive(entry.obj)) continue;
+            if (entry.at <= now) due.Add(entry.obj);
+            else queue[kept++] = entry;
         }
-        foreach (var obj in due)
-            if (EngineObject.IsAlive(obj)) obj.DestroyNow();
+        queue.RemoveRange(kept, queue.Count - kept);
+        int next = 0;
+        try
+        {
+            while (next < due.Count)
+            {
+                var obj = due[next++];
+                if (EngineObject.IsAlive(obj)) obj.DestroyNow();
+            }
+        }
+        finally
+        {
+            // A destroy hook that threw (a test host rethrows) leaves the rest for the next frame.
+            for (int i = next; i < due.Count; i++) queue.Add((due[i], float.NegativeInfinity));
+            due.Clear();
+        }
     }
 }

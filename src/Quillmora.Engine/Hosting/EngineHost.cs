@@ -8,6 +8,8 @@ namespace Quillmora.Engine;
 public class EngineHost : IDisposable
 {
     [ThreadStatic] private static EngineHost? current;
+    // The host that was current on this thread when this one was made.
+    private EngineHost? outer;
 
     public EngineHost(HostOptions options)
     {
@@ -25,6 +27,7 @@ public class EngineHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);
         Routines = new RoutineSystem(this);
+        outer = current;
         MakeCurrent();
         Scenes = new SceneSystem(this);
     }
@@ -93,16 +96,29 @@ public class EngineHost : IDisposable
         MakeCurrent();
         Lifecycle.BroadcastQuit();
         IsQuitting = true;
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-            foreach (var root in scene.RootObjects.ToArray())
-                root.DestroyNow();
+        // Destroy hooks may still make objects; those go too, so every destroy hook runs once.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool any = false;
+            foreach (var scene in Scenes.LoadedScenes.ToArray())
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    any = true;
+                    root.DestroyNow();
+                }
+            if (!any) break;
+        }
         foreach (var s in Systems.All) Guard(() => s.Shutdown());
     }
 
     public void Dispose()
     {
+        // A host disposed while another one is current on this thread (a second host inside a
+        // test) hands the thread back to that one.
+        var previous = ReferenceEquals(current, this) ? outer : current;
         Shutdown();
-        if (ReferenceEquals(current, this)) current = null;
+        current = previous is { IsQuitting: false } ? previous : null;
+        outer = null;
         GC.SuppressFinalize(this);
     }
 

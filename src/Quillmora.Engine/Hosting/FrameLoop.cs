@@ -68,9 +68,15 @@ public static class FrameLoop
             if (++steps > MaxFixedStepsPerFrame) { host.FixedAccumulator = 0f; break; }
             clock.inFixedStep = true;
             clock.fixedTime += clock.fixedDeltaTime;
-            host.Lifecycle.RunFixedUpdate();
-            RunSystems(host, static s => s.FixedStep(s.Host.Clock.fixedDeltaTime));
-            clock.inFixedStep = false;
+            try
+            {
+                host.Lifecycle.RunFixedUpdate();
+                RunSystems(host, static s => s.FixedStep(s.Host.Clock.fixedDeltaTime));
+            }
+            finally
+            {
+                clock.inFixedStep = false;
+            }
             host.Lifecycle.RunPendingStarts();
         }
     }

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.ExceptionServices;
+
 namespace Quillmora.Engine;
 
 /// <summary>
@@ -16,24 +19,40 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        if (CallbackMaskCache.For(c.GetType()) != CallbackMask.None) frameComponents.Add(c);
+        c.callbacks = CallbackMaskCache.For(c.GetType());
+        if (c.callbacks != CallbackMask.None) frameComponents.Add(c);
         if (!c.gameObject.activeInHierarchy) return;
         Wake(c);
     }
 
     private void Wake(Component c)
     {
+        // While Awake runs, toggling the component or its object must not call OnEnable from
+        // inside Awake; the state Awake leaves behind decides below.
+        if (c.waking) return;
         if (!c.awoken)
         {
             c.awoken = true;
-            host.Invoke(c, static x => x.CallAwake());
+            c.waking = true;
+            try
+            {
+                host.Invoke(c, static x => x.CallAwake());
+            }
+            finally
+            {
+                c.waking = false;
+            }
             if (c.IsDestroyed) return;
         }
         if (c.enabled && !c.enableCalled && c.gameObject.activeInHierarchy)
         {
             c.enableCalled = true;
             host.Invoke(c, static x => x.CallOnEnable());
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued)
+            {
+                c.startQueued = true;
+                pendingStart.Add(c);
+            }
         }
     }
 
@@ -46,15 +65,40 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(SceneObject obj, bool nowActive)
     {
-        // Only the part of the hierarchy whose own flags allow it changes state.
+        // Only the part of the hierarchy whose own flags allow it changes state. A callback on the
+        // way may flip the object back (SetActive(false) in OnEnable, say); what it did wins, and
+        // the rest of the walk stops rather than wake objects that are inactive by now.
         if (!nowActive) host.Routines.StopAllOn(obj);
-        foreach (var c in obj.Components.ToArray())
+        var components = Snapshot(obj.Components, out int count);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (nowActive) Wake(c); else Sleep(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (obj.activeInHierarchy != nowActive) return;
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (nowActive) Wake(c); else Sleep(c);
+            }
         }
-        foreach (var child in obj.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) ActiveChanged(child.gameObject, nowActive);
+        finally
+        {
+            Release(components, count);
+        }
+        var children = Snapshot(obj.transform.Children, out count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                if (obj.activeInHierarchy != nowActive) return;
+                var child = children[i];
+                if (child.gameObject.activeSelf && !child.IsDestroyed && ReferenceEquals(child.parentInternal, obj.transform))
+                    ActiveChanged(child.gameObject, nowActive);
+            }
+        }
+        finally
+        {
+            Release(children, count);
+        }
     }
 
     public void EnabledChanged(Component c)
@@ -66,16 +110,69 @@ internal sealed class Lifecycle
     public void ObjectDestroying(SceneObject obj)
     {
         host.Routines.StopAllOn(obj);
-        foreach (var c in obj.Components.ToArray())
-            if (!c.IsDestroyed) ComponentDestroying(c);
+        var components = Snapshot(obj.Components, out int count);
+        ExceptionDispatchInfo? first = null;
+        try
+        {
+            // Every component leaves its systems even when an earlier hook threw (a test host
+            // rethrows); the first failure is passed on once all are done.
+            for (int i = 0; i < count; i++)
+            {
+                if (components[i].IsDestroyed) continue;
+                try
+                {
+                    ComponentDestroying(components[i]);
+                }
+                catch (Exception e) when (first == null)
+                {
+                    first = ExceptionDispatchInfo.Capture(e);
+                }
+            }
+        }
+        finally
+        {
+            Release(components, count);
+        }
+        first?.Throw();
+    }
+
+    // Callbacks may change the lists being walked, so walks go over a copy; the copies are rented,
+    // so activating, deactivating and destroying objects leave no garbage.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     public void ComponentDestroying(Component c)
     {
-        Sleep(c);
-        host.Routines.StopAllOf(c);
-        if (c.awoken) host.Invoke(c, static x => x.CallOnDestroy());
-        pendingStart.Remove(c);
+        try
+        {
+            Sleep(c);
+            host.Routines.StopAllOf(c);
+            if (c.awoken) host.Invoke(c, static x => x.CallOnDestroy());
+        }
+        finally
+        {
+            LeaveSystems(c);
+        }
+    }
+
+    private void LeaveSystems(Component c)
+    {
+        if (c.startQueued)
+        {
+            c.startQueued = false;
+            pendingStart.Remove(c);
+        }
         needsCompaction = true;
         host.Systems.NotifyDestroyed(c);
     }
@@ -87,11 +184,26 @@ internal sealed class Lifecycle
             startBatch.Clear();
             startBatch.AddRange(pendingStart);
             pendingStart.Clear();
-            foreach (var c in startBatch)
+            int i = 0;
+            try
             {
-                if (c.started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-                c.started = true;
-                host.Invoke(c, static x => x.CallStart());
+                for (; i < startBatch.Count; i++)
+                {
+                    var c = startBatch[i];
+                    c.startQueued = false;
+                    if (c.started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+                    c.started = true;
+                    host.Invoke(c, static x => x.CallStart());
+                }
+            }
+            finally
+            {
+                // A Start that threw (a test host rethrows) must not cost the rest their Start.
+                for (int k = i + 1; k < startBatch.Count; k++)
+                {
+                    var rest = startBatch[k];
+                    if (rest.startQueued) pendingStart.Add(rest);
+                }
             }
         }
     }
@@ -106,8 +218,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count && i < frameComponents.Count; i++)
         {
             var c = frameComponents[i];
-            if (!c.started || c.IsDestroyed || !c.enabled || !c.enableCalled) continue;
-            if ((CallbackMaskCache.For(c.GetType()) & which) == 0) continue;
+            if ((c.callbacks & which) == 0 || !c.started || c.IsDestroyed || !c.enabled || !c.enableCalled) continue;
             host.Invoke(c, call);
         }
     }
@@ -115,14 +226,14 @@ internal sealed class Lifecycle
     public void BroadcastPause(bool paused)
     {
         foreach (var c in frameComponents.ToArray())
-            if (c.awoken && !c.IsDestroyed && (CallbackMaskCache.For(c.GetType()) & CallbackMask.Pause) != 0)
+            if (c.awoken && !c.IsDestroyed && (c.callbacks & CallbackMask.Pause) != 0)
                 host.Invoke(c, x => x.CallOnApplicationPause(paused));
     }
 
     public void BroadcastQuit()
     {
         foreach (var c in frameComponents.ToArray())
-            if (c.awoken && !c.IsDestroyed && (CallbackMaskCache.For(c.GetType()) & CallbackMask.Quit) != 0)
+            if (c.awoken && !c.IsDestroyed && (c.callbacks & CallbackMask.Quit) != 0)
                 host.Invoke(c, static x => x.CallOnApplicationQuit());
     }
 

@@ -34,12 +34,20 @@ public struct Color : IEquatable<Color>
 
     public static implicit operator Color(Color32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
 
-    /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA".</summary>
+    /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA"; anything else leaves white and answers false.</summary>
     public static bool TryParseHtml(string text, out Color color)
     {
         color = white;
         var s = text.StartsWith('#') ? text[1..] : text;
-        if (s.Length == 3) s = string.Concat(s[0], s[0], s[1], s[1], s[2], s[2]);
+        if (s.Length is 3 or 4)
+        {
+            var wide = new char[s.Length * 2];
+            for (int i = 0; i < s.Length; i++) wide[2 * i] = wide[2 * i + 1] = s[i];
+            s = new string(wide);
+        }
+        // Hex digits only: the number parser would take a sign or blanks.
+        foreach (char ch in s)
+            if (!char.IsAsciiHexDigit(ch)) return false;
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

@@ -24,6 +24,10 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
+    internal bool waking;
+    internal bool beingDestroyed;
+    internal bool startQueued;
+    internal CallbackMask callbacks;
 
     /// <summary>A disabled component gets no per-frame callbacks; its object stays as it is.</summary>
     public bool enabled
@@ -33,7 +37,7 @@ public abstract class Component : EngineObject
         {
             if (isEnabled == value) return;
             isEnabled = value;
-            if (owner != null && !IsDestroyed) Host.Lifecycle.EnabledChanged(this);
+            if (owner != null && !IsDestroyed && !beingDestroyed && !owner.IsBeingDestroyed) Host.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -94,8 +98,15 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed || owner == null) return;
         if (this is Transform) { owner.DestroyNow(); return; }
-        Host.Lifecycle.ComponentDestroying(this);
-        IsDestroyed = true;
-        owner.RemoveComponent(this);
+        beingDestroyed = true;
+        try
+        {
+            Host.Lifecycle.ComponentDestroying(this);
+        }
+        finally
+        {
+            IsDestroyed = true;
+            owner.RemoveComponent(this);
+        }
     }
 }

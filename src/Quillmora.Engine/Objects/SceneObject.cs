@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = new();
     private bool isActiveSelf = true;
+    private bool isBeingDestroyed;
 
     public SceneObject(string name = "SceneObject") : this(name, EngineHost.Current) { }
 
@@ -27,6 +28,9 @@ public sealed class SceneObject : EngineObject
     }
 
     internal EngineHost Host { get; }
+
+    /// <summary>True from the start of this object's destruction; its hooks are running.</summary>
+    internal bool IsBeingDestroyed => isBeingDestroyed;
 
     public Transform transform { get; }
 
@@ -49,7 +53,7 @@ public sealed class SceneObject : EngineObject
         get
         {
             if (IsDestroyed) return false;
-            for (var t = transform; t != null; t = t.parentInternal)
+            for (var t = transform; t is not null; t = t.parentInternal)
                 if (!t.gameObject.isActiveSelf) return false;
             return true;
         }
@@ -62,7 +66,8 @@ public sealed class SceneObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (isActiveSelf == value || IsDestroyed) return;
+        // An object on its way out stays as it is: a hook switching it back on would wake it again.
+        if (isActiveSelf == value || IsDestroyed || isBeingDestroyed) return;
         bool wasActive = activeInHierarchy;
         isActiveSelf = value;
         bool nowActive = activeInHierarchy;
@@ -81,6 +86,14 @@ public sealed class SceneObject : EngineObject
     private Component AddComponent(Component component)
     {
         component.Attach(this);
+        if (IsDestroyed || isBeingDestroyed)
+        {
+            // Nothing may start living on an object on its way out (a destroy hook adding a
+            // component, say): the caller gets a component that is already destroyed.
+            Host.Log.Write(LogLevel.Warning, $"{component.GetType().Name} was not added to '{name}' because the object is being destroyed.");
+            component.IsDestroyed = true;
+            return component;
+        }
         components.Add(component);
         Host.Lifecycle.ComponentAdded(component);
         return component;
@@ -149,7 +162,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>This object's component, or the nearest parent's.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (var t = transform; t != null; t = t.parentInternal)
+        for (var t = transform; t is not null; t = t.parentInternal)
         {
             if (!includeInactive && !t.gameObject.activeInHierarchy) continue;
             var found = t.gameObject.GetComponent<T>();
@@ -178,19 +191,53 @@ public sealed class SceneObject : EngineObject
 
     internal override void DestroyNow()
     {
-        if (IsDestroyed) return;
-        // Children first, so that a parent's destroy hook still finds its own components alive.
-        for (int i = transform.children.Count - 1; i >= 0; i--)
-            transform.children[i].gameObject.DestroyNow();
-        Host.Lifecycle.ObjectDestroying(this);
-        for (int i = components.Count - 1; i >= 0; i--)
+        if (IsDestroyed || isBeingDestroyed) return;
+        isBeingDestroyed = true;
+        try
         {
-            var c = components[i];
-            if (!c.IsDestroyed) c.IsDestroyed = true;
+            // Children first, so that a parent's destroy hook still finds its own components alive.
+            DestroyChildren();
+            Host.Lifecycle.ObjectDestroying(this);
         }
-        IsDestroyed = true;
-        transform.DetachForDestroy();
-        scene.RemoveRoot(this);
+        finally
+        {
+            // Finished even when a hook threw (a test host rethrows): a half-destroyed object
+            // would otherwise linger for good, neither alive nor gone.
+            try
+            {
+                DestroyChildren();
+            }
+            finally
+            {
+                for (int i = components.Count - 1; i >= 0; i--)
+                {
+                    var c = components[i];
+                    if (!c.IsDestroyed) c.IsDestroyed = true;
+                }
+                IsDestroyed = true;
+                if (transform.parentInternal is not null) transform.DetachForDestroy();
+                else scene.RemoveRoot(this);
+            }
+        }
+    }
+
+    // A child's hook may destroy or re-parent its siblings, so take the last one each time.
+    private void DestroyChildren()
+    {
+        var children = transform.children;
+        while (children.Count > 0)
+        {
+            var child = children[^1].gameObject;
+            if (child.IsDestroyed || child.isBeingDestroyed) { children.RemoveAt(children.Count - 1); continue; }
+            child.DestroyNow();
+        }
+    }
+
+    internal void SetSceneOfHierarchy(Scene target)
+    {
+        scene = target;
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.SetSceneOfHierarchy(target);
     }
 
     internal void ForEachInHierarchy(Action<SceneObject> visit)

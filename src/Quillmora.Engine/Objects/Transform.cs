@@ -23,7 +23,7 @@ public sealed class Transform : Component
         get
         {
             var t = this;
-            while (t.parentInternal != null) t = t.parentInternal;
+            while (t.parentInternal is not null) t = t.parentInternal;
             return t;
         }
     }
@@ -36,13 +36,13 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex()
     {
-        if (parentInternal != null) return parentInternal.children.IndexOf(this);
+        if (parentInternal is not null) return parentInternal.children.IndexOf(this);
         return gameObject.scene.RootIndexOf(gameObject);
     }
 
     public void SetSiblingIndex(int index)
     {
-        if (parentInternal == null) { gameObject.scene.MoveRoot(gameObject, index); return; }
+        if (parentInternal is null) { gameObject.scene.MoveRoot(gameObject, index); return; }
         var list = parentInternal.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -51,16 +51,20 @@ public sealed class Transform : Component
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>The direct child of that name, or a descendant by a path of names ("Lid/Handle").</summary>
     public Transform? Find(string childName)
     {
         foreach (var c in children)
             if (c.gameObject.name == childName) return c;
-        return null;
+        int slash = childName.IndexOf('/');
+        if (slash < 0) return null;
+        var head = Find(childName[..slash]);
+        return head?.Find(childName[(slash + 1)..]);
     }
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t != null; t = t.parentInternal)
+        for (var t = this; t is not null; t = t.parentInternal)
             if (ReferenceEquals(t, other)) return true;
         return false;
     }
@@ -68,22 +72,26 @@ public sealed class Transform : Component
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
+        // A destroyed parent is null, as everywhere else: the object goes to the top level.
+        if (newParent is not null && newParent.IsDestroyed) newParent = null;
         if (ReferenceEquals(newParent, parentInternal)) return;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{gameObject.name}' under its own child.");
-        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
-        if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
+        Vector3 wp = default; Quaternion wr = default; Matrix4x4 worldLinear = default;
+        if (worldPositionStays) { wp = position; wr = rotation; worldLinear = localToWorldMatrix; }
 
         var obj = gameObject;
-        if (parentInternal != null) parentInternal.children.Remove(this);
+        if (parentInternal is not null) parentInternal.children.Remove(this);
         else obj.scene.RemoveRoot(obj);
 
         bool wasActive = obj.activeInHierarchy;
         parentInternal = newParent;
-        if (newParent != null)
+        if (newParent is not null)
         {
             newParent.children.Add(this);
-            obj.scene = newParent.gameObject.scene;
+            // The whole subtree moves with it, so a descendant let go later lands in a loaded scene.
+            var target = newParent.gameObject.scene;
+            if (!ReferenceEquals(obj.scene, target)) obj.SetSceneOfHierarchy(target);
         }
         else obj.scene.AddRoot(obj);
 
@@ -91,8 +99,7 @@ public sealed class Transform : Component
         {
             position = wp;
             rotation = wr;
-            var ps = parentInternal?.lossyScale ?? Vector3.One;
-            localScl = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            localScl = LocalScaleFor(worldLinear);
         }
         bool nowActive = obj.activeInHierarchy;
         if (wasActive != nowActive) obj.Host.Lifecycle.ActiveChanged(obj, nowActive);
@@ -100,9 +107,25 @@ public sealed class Transform : Component
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 
+    // The local scale that, with the current local rotation and parent, comes closest to the given
+    // world matrix: exact whenever the parent's scale lines up with this object's axes (any uniform
+    // scale, or non-uniform scale turned by multiples of 90 degrees), the best axis-wise fit otherwise.
+    private Vector3 LocalScaleFor(Matrix4x4 world)
+    {
+        var linear = world;
+        if (parentInternal is not null)
+        {
+            // Row vectors: world = local * parent, so local = world * inverse(parent).
+            linear = world * parentInternal.SafeWorldToLocal;
+        }
+        // local = scale * rotation, so scale = local * rotationᵀ; its diagonal holds the scale.
+        var unrotated = linear * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(localRot));
+        return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+    }
+
     internal void DetachForDestroy()
     {
-        if (parentInternal != null) parentInternal.children.Remove(this);
+        if (parentInternal is not null) parentInternal.children.Remove(this);
         parentInternal = null;
     }
 
@@ -128,7 +151,7 @@ public sealed class Transform : Component
         get
         {
             var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parentInternal == null ? m : m * parentInternal.localToWorldMatrix;
+            return parentInternal is null ? m : m * parentInternal.localToWorldMatrix;
         }
     }
 
@@ -141,22 +164,49 @@ public sealed class Transform : Component
         }
     }
 
+    // The inverse built level by level, where a zero scale maps its axis to 0 instead of making the
+    // whole matrix unusable: placing something under a parent that is scaled to nothing (a panel
+    // popping in from zero) must not leave a local pose of NaNs behind.
+    private Matrix4x4 SafeWorldToLocal
+    {
+        get
+        {
+            var own = Matrix4x4.CreateTranslation(-localPos)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRot))
+                * Matrix4x4.CreateScale(SafeInverse(localScl));
+            return parentInternal is null ? own : parentInternal.SafeWorldToLocal * own;
+        }
+    }
+
+    private static Vector3 SafeInverse(Vector3 v) => new(SafeDiv(1f, v.X), SafeDiv(1f, v.Y), SafeDiv(1f, v.Z));
+
     public Vector3 position
     {
-        get => parentInternal == null ? localPos : parentInternal.TransformPoint(localPos);
-        set => localPos = parentInternal == null ? value : parentInternal.InverseTransformPoint(value);
+        get => parentInternal is null ? localPos : parentInternal.TransformPoint(localPos);
+        set => localPos = parentInternal is null ? value : Vector3.Transform(value, parentInternal.SafeWorldToLocal);
     }
 
     public Quaternion rotation
     {
-        get => parentInternal == null ? localRot : Quaternion.Normalize(parentInternal.rotation * localRot);
-        set => localRot = parentInternal == null
+        get => parentInternal is null ? localRot : Quaternion.Normalize(parentInternal.rotation * localRot);
+        set => localRot = parentInternal is null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
     }
 
-    /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 lossyScale => parentInternal == null ? localScl : localScl * parentInternal.lossyScale;
+    /// <summary>
+    /// World scale along this object's own axes, read from the world matrix; exact without skew, the
+    /// nearest axis-wise value where a rotated non-uniform parent skews it.
+    /// </summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parentInternal is null) return localScl;
+            var unrotated = localToWorldMatrix * Matrix4x4.Transpose(Matrix4x4.CreateFromQuaternion(rotation));
+            return new Vector3(unrotated.M11, unrotated.M22, unrotated.M33);
+        }
+    }
 
     public Vector3 forward
     {

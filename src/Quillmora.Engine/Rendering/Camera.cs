@@ -22,18 +22,32 @@ public sealed class Camera : Component
     /// <summary>Normalised viewport rectangle on its target.</summary>
     public Rect rect = new(0, 0, 1, 1);
 
-    /// <summary>The first enabled camera tagged "MainCamera" in the loaded scenes.</summary>
-    public static Camera? main
+    /// <summary>The first enabled camera on an active object tagged "MainCamera", in the order the cameras came alive.</summary>
+    public static Camera? main => EngineHost.Current.Services.Get<CameraRegistry>().Main;
+
+    /// <summary>The enabled cameras on active objects, in ascending depth.</summary>
+    public static Camera[] allCameras => EngineHost.Current.Services.Get<CameraRegistry>().Live.OrderBy(c => c.depth).ToArray();
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the enabled cameras on active objects in ascending depth
+    /// (equal depths in the order they came alive), without walking the scenes or allocating.
+    /// </summary>
+    public static void GetAllCameras(List<Camera> results)
     {
-        get
+        results.Clear();
+        var live = EngineHost.Current.Services.Get<CameraRegistry>().Live;
+        for (int i = 0; i < live.Count; i++)
         {
-            foreach (var cam in SceneObject.FindObjectsOfType<Camera>())
-                if (cam.enabled && cam.gameObject.CompareTag("MainCamera")) return cam;
-            return null;
+            var cam = live[i];
+            int at = results.Count;
+            while (at > 0 && results[at - 1].depth > cam.depth) at--;
+            results.Insert(at, cam);
         }
     }
 
-    public static Camera[] allCameras => SceneObject.FindObjectsOfType<Camera>().Where(c => c.enabled).OrderBy(c => c.depth).ToArray();
+    protected override void OnEnable() => Host.Services.Get<CameraRegistry>().Add(this);
+
+    protected override void OnDisable() => Host.Services.Get<CameraRegistry>().Remove(this);
 
     /// <summary>The camera's pixel rectangle on its target.</summary>
     public Rect pixelRect

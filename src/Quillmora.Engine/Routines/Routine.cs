@@ -14,6 +14,8 @@ public sealed class Routine
     internal object? wait;
     internal float resumeAt;
     internal int yieldFrame;
+    // The resume pass in which this routine last ran, so that no pass runs it twice.
+    internal int pass;
 
     internal Routine(Component owner, IEnumerator body)
     {

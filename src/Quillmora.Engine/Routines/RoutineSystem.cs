@@ -16,7 +16,14 @@ public sealed class RoutineSystem
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        if (owner.IsDestroyed || owner.beingDestroyed || owner.gameObject.IsBeingDestroyed)
+        {
+            // Started from a destroy hook: nothing would ever resume it, so none of it runs.
+            host.Log.Write(LogLevel.Warning, $"Routine couldn't be started because the object '{owner.gameObject.name}' is being destroyed.");
+            routine.IsDone = true;
+            return routine;
+        }
+        if (!owner.gameObject.activeInHierarchy)
         {
             host.Log.Write(LogLevel.Warning, $"Routine couldn't be started because the object '{owner.gameObject.name}' is inactive.");
             routine.IsDone = true;
@@ -50,13 +57,16 @@ public sealed class RoutineSystem
 
     internal void StepEndOfFrame() => Resume(endOfFrame: true);
 
+    private int passId;
+
     private void Resume(bool endOfFrame)
     {
+        passId++;
         snapshot.Clear();
         snapshot.AddRange(running);
         foreach (var r in snapshot)
         {
-            if (r.IsDone) continue;
+            if (r.IsDone || r.pass == passId) continue;
             if (!OwnerAlive(r)) { Stop(r); continue; }
             if ((r.wait is WaitForEndOfFrame) != endOfFrame) continue;
             if (!WaitIsOver(r)) continue;
@@ -86,8 +96,24 @@ public sealed class RoutineSystem
         }
     }
 
+    // A routine that waits on another goes on as soon as that one ends, wherever the two stand in
+    // the running order (a routine usually starts the one it then waits on, so it comes first).
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var w = running[i];
+            if (!ReferenceEquals(w.wait, finished) || w.IsDone || w.yieldFrame >= host.Clock.frameCount) continue;
+            if (!OwnerAlive(w)) { Stop(w); i--; continue; }
+            Advance(w);
+            // Advancing may have ended routines before this index; start over to keep the walk sound.
+            i = -1;
+        }
+    }
+
     private void Advance(Routine r)
     {
+        r.pass = passId;
         while (!r.IsDone)
         {
             if (!OwnerAlive(r)) { Stop(r); return; }
@@ -107,7 +133,7 @@ public sealed class RoutineSystem
             if (!moved)
             {
                 r.stack.Pop();
-                if (r.stack.Count == 0) { Stop(r); return; }
+                if (r.stack.Count == 0) { Stop(r); ResumeWaitersOf(r); return; }
                 continue;
             }
             var yielded = top.Current;

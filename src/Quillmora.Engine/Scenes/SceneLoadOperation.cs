@@ -17,7 +17,19 @@ public sealed class SceneLoadOperation
     /// <summary>While false the load waits at 0.9 without building the scene.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
-    public event Action<SceneLoadOperation>? completed;
+    private Action<SceneLoadOperation>? completedHandlers;
+
+    /// <summary>Raised when the load is done; a handler added after that runs at once.</summary>
+    public event Action<SceneLoadOperation>? completed
+    {
+        add
+        {
+            if (value == null) return;
+            if (isDone) value(this);
+            else completedHandlers += value;
+        }
+        remove => completedHandlers -= value;
+    }
 
     internal LoadSceneMode Mode { get; init; }
 
@@ -27,6 +39,8 @@ public sealed class SceneLoadOperation
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        var handlers = completedHandlers;
+        completedHandlers = null;
+        handlers?.Invoke(this);
     }
 }

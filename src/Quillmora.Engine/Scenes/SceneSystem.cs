@@ -44,8 +44,10 @@ public sealed class SceneSystem
             throw new ArgumentException($"Scene '{sceneName}' is not registered.", nameof(sceneName));
         if (mode == LoadSceneMode.Single)
         {
+            // The active scene goes last: objects made while the others go land in it and go too.
             foreach (var s in loaded.ToArray())
-                if (!s.IsPersistentScene) Unload(s);
+                if (!s.IsPersistentScene && !ReferenceEquals(s, ActiveScene)) Unload(s);
+            if (!ActiveScene.IsPersistentScene && ActiveScene.isLoaded) Unload(ActiveScene);
         }
         var scene = new Scene(sceneName, nextHandle++);
         loaded.Add(scene);
@@ -53,10 +55,19 @@ public sealed class SceneSystem
         bool becomesActive = mode == LoadSceneMode.Single || previous == null || !previous.isLoaded;
         var builtIn = ActiveScene;
         ActiveScene = scene;
-        build(scene);
-        if (!becomesActive) ActiveScene = builtIn;
-        sceneLoaded?.Invoke(scene, mode);
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            // An added scene's builder that fails must not leave new objects landing in it.
+            if (!becomesActive) ActiveScene = builtIn;
+        }
+        // A scene that replaces the others is active before anyone hears it was loaded: handlers
+        // of the load may unsubscribe both notifications and still expect the change to have come.
         if (becomesActive && !ReferenceEquals(previous, scene)) activeSceneChanged?.Invoke(previous!, scene);
+        sceneLoaded?.Invoke(scene, mode);
         return scene;
     }
 
@@ -69,23 +80,25 @@ public sealed class SceneSystem
         return op;
     }
 
-    /// <summary>Advances pending loads; called once a frame by the frame loop.</summary>
+    /// <summary>
+    /// Advances the first pending load; called once a frame by the frame loop. Loads run one after
+    /// another in the order they were asked for, so a load held back from activation holds back
+    /// the ones behind it, and two replacing loads never race.
+    /// </summary>
     internal void StepLoads()
     {
-        for (int i = 0; i < pending.Count; i++)
+        if (pending.Count == 0) return;
+        var op = pending[0];
+        if (op.framesPrepared < PrepareFrames)
         {
-            var op = pending[i];
-            if (op.framesPrepared < PrepareFrames)
-            {
-                op.framesPrepared++;
-                op.progress = 0.9f * op.framesPrepared / PrepareFrames;
-                continue;
-            }
-            if (!op.allowSceneActivation) continue;
-            pending.RemoveAt(i--);
-            LoadScene(op.SceneName, op.Mode);
-            op.Complete();
+            op.framesPrepared++;
+            op.progress = 0.9f * op.framesPrepared / PrepareFrames;
+            return;
         }
+        if (!op.allowSceneActivation) return;
+        pending.RemoveAt(0);
+        LoadScene(op.SceneName, op.Mode);
+        op.Complete();
     }
 
     public void SetActiveScene(Scene scene)
@@ -98,7 +111,14 @@ public sealed class SceneSystem
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray()) root.DestroyNow();
+        // Destroy hooks may make objects of their own (a singleton looked up on the way out); they
+        // join this scene and go with it instead of living on in a scene nobody can reach.
+        while (scene.rootCount > 0)
+        {
+            var root = scene.RootObjects[scene.rootCount - 1];
+            if (root.IsDestroyed || root.IsBeingDestroyed) scene.RemoveRoot(root);
+            else root.DestroyNow();
+        }
         scene.isLoaded = false;
         loaded.Remove(scene);
     }
@@ -114,7 +134,7 @@ public sealed class SceneSystem
         }
         root.scene.RemoveRoot(root);
         persistent.AddRoot(root);
-        root.ForEachInHierarchy(o => o.scene = persistent);
+        root.SetSceneOfHierarchy(persistent);
     }
 
     public SceneObject? FindObject(string name)

@@ -129,4 +129,28 @@ public sealed class BootLoaderTests : IDisposable
         Assert.InRange(steps[1].ranAt[0] - steps[0].ranAt[0], 1f - 1e-3f, 1f + 1e-3f);
         Assert.InRange(GameTime.time - steps[1].ranAt[0], 1f - frame, 1f + frame);
     }
+
+    [Fact]
+    public void A_step_that_reports_done_twice_still_runs_each_step_once_and_loads_once()
+    {
+        var (boot, loader, steps) = BootTestScene.Build(2, s => s.finishAtOnce = false);
+        host.Step(14, Frame);
+        Assert.Single(steps[0].ranAt);
+        var done = steps[0].pendingDone!;
+        done();
+        done();
+        Assert.Equal(1, boot.step);
+        Assert.True(host.Log.Contains("reported done more than once", LogLevel.Warning));
+        host.Step(8, Frame);
+        Assert.Single(steps[1].ranAt);
+        steps[1].pendingDone!();
+        steps[1].pendingDone!();
+        float loadAt = StepUntilLoadStarts(loader);
+        Assert.Equal(2, boot.step);
+        Assert.Single(steps[0].ranAt);
+        Assert.Single(steps[1].ranAt);
+        host.Step(20, Frame);
+        Assert.Equal("Game", SceneManager.GetActiveScene().name);
+        Assert.True(loadAt > 0f);
+    }
 }

@@ -145,4 +145,17 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.False(EngineObject.IsAlive(loader));
         Assert.NotNull(PoolSystem.Ins);
     }
+
+    [Fact]
+    public void The_change_of_active_scene_shows_100_percent_before_the_first_view_and_the_callbacks()
+    {
+        var loader = MakeLoader(0f);
+        loader.viewOnLoad = "Main";
+        loader.showView = _ => log.Add($"view at {loader.ProgressLabel}");
+        loader.onSceneLoaded = () => log.Add($"callback at {loader.ProgressLabel}");
+        host.Step(1, Frame);
+        loader.LoadScene();
+        host.StepUntil(() => !EngineObject.IsAlive(loader.gameObject), 20, Frame);
+        Assert.Equal(new[] { "game scene built", "view at 100%", "callback at 100%" }, log);
+    }
 }

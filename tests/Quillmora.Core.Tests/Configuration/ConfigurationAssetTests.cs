@@ -77,4 +77,18 @@ public sealed class ConfigurationAssetTests : IDisposable
         Assert.True(TestSetting.IsLoaded);
         Assert.Throws<ArgumentException>(() => ConfigurationCheck.LoadAll(new[] { typeof(string) }));
     }
+
+    [Fact]
+    public void An_asset_that_reads_but_cannot_be_set_up_gives_the_clear_message_too()
+    {
+        content.Write("FragileSetting", """{ "first": 1 }""");
+        var error = new StringWriter();
+        int code = ConfigurationCheck.Run(new[] { typeof(FragileSetting) }, error);
+        Assert.NotEqual(0, code);
+        var text = error.ToString();
+        Assert.StartsWith("content/FragileSetting.json: (asset): could not be set up", text);
+        Assert.DoesNotContain(" at ", text);
+        Assert.False(FragileSetting.IsLoaded);
+        Assert.Throws<NullReferenceException>(() => FragileSetting.Ins);
+    }
 }

@@ -119,4 +119,17 @@ public sealed class PoolSystemTests : IDisposable
         Assert.Same(c, PoolSystem.RequireObject(coin));
         Assert.True(EngineObject.IsAlive(c));
     }
+
+    [Fact]
+    public void The_preload_size_is_the_hosts_own()
+    {
+        PoolSystem.sizePreload = 2;
+        PoolSystem.RequireObject(coin);
+        Assert.Equal(2, builds);
+        using (var other = new HeadlessHost())
+        {
+            Assert.Equal(5, PoolSystem.sizePreload);
+        }
+        Assert.Equal(2, PoolSystem.sizePreload);
+    }
 }

@@ -145,4 +145,19 @@ public sealed class TransformTests : IDisposable
         Assert.True(t.up.Y >= -1e-4f, "up points below the horizon");
         AssertClose(from, t.position);
     }
+
+    [Theory]
+    [InlineData("Lid", "Lid")]
+    [InlineData("Lid/Handle", "Handle")]
+    [InlineData("Lid/Handle/Knob", "Knob")]
+    [InlineData("Lid/Nothing", null)]
+    [InlineData("Handle", null)]
+    public void Find_takes_a_child_name_or_a_path_of_names(string path, string? expected)
+    {
+        var box = Make("Box", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var lid = Make("Lid", Vector3.Zero, Vector3.Zero, Vector3.One, box);
+        var handle = Make("Handle", Vector3.Zero, Vector3.Zero, Vector3.One, lid);
+        Make("Knob", Vector3.Zero, Vector3.Zero, Vector3.One, handle);
+        Assert.Equal(expected, box.Find(path)?.gameObject.name);
+    }
 }
