@@ -39,17 +39,17 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void Render() => RenderFrame();
 
     /// <summary>Draws every camera and the overlays; the frame loop calls this in its render step.</summary>
+    private readonly List<Camera> frameCameras = new();
+
     public void RenderFrame()
     {
         LastFrameDraws = 0;
         BeginGather();
-        var cameras = SceneObject.FindObjectsOfType<Camera>()
-            .Where(c => c.enabled)
-            .OrderBy(c => c.depth) // stable: equal depths keep scene order
-            .ToArray();
+        // The live cameras by depth (equal depths in the order they came alive), without a scene walk.
+        Camera.GetAllCameras(frameCameras);
 
         bool screenDrawn = false;
-        foreach (var camera in cameras)
+        foreach (var camera in frameCameras)
         {
             Draw(camera);
             if (camera.targetTexture == null) screenDrawn = true;
