@@ -65,7 +65,7 @@ public sealed class GameLauncher
             host.Log.Write(LogLevel.Error, e.Message);
             return ExitCodes.NoDisplay;
         }
-        catch (ArgumentException e) when (e.Message.StartsWith("There is no scene", StringComparison.Ordinal))
+        catch (ArgumentException e) when (e.Message.StartsWith("There is no ", StringComparison.Ordinal))
         {
             host.Log.Write(LogLevel.Error, e.Message);
             return ExitCodes.BadArguments;
@@ -87,24 +87,18 @@ public sealed class GameLauncher
         string first = options.Scene ?? DefaultScene;
         if (options.TryLevel is int level)
         {
-            var message = new StringWriter();
-            if (GameScenes.CheckConfiguration(message) != 0)
-            {
-                host.Log.Write(LogLevel.Error, message.ToString().Trim());
-                return false;
-            }
+            // The check writes its one message to the log, which mirrors it on the console.
+            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return false;
+            if (GameConfig.Ins.GetTrueLevel(level) == null)
+                throw new ArgumentException($"There is no level {level} in content/GameConfig.json; its levels are {string.Join(", ", GameConfig.Ins.levelConfigs.Select(l => l.level).Order())}.");
             first = TrialMode.Register(host, level);
         }
         if (!host.Scenes.IsRegistered(first))
             throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}.");
         if (GameSceneNames.Contains(first))
         {
-            var message = new StringWriter();
-            if (GameScenes.CheckConfiguration(message) != 0)
-            {
-                host.Log.Write(LogLevel.Error, message.ToString().Trim());
-                return false;
-            }
+            // The check writes its one message to the log, which mirrors it on the console.
+            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return false;
         }
         host.Log.Write(LogLevel.Info, $"Opening scene {first}.");
         host.Scenes.LoadScene(first);

@@ -75,6 +75,23 @@ public sealed class NoDisplayTests
     }
 
     [Fact]
+    public void An_unknown_trial_level_is_named_with_the_levels_there_are()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "quillmora-level-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var result = Tools.Run(Tools.DesktopExecutable(), new[] { "--headless", "--frames", "1", "--try-level", "999", "--data-dir", data }, TimeSpan.FromMinutes(1));
+            Assert.Equal(ExitCodes.BadArguments, result.ExitCode);
+            Assert.Contains("There is no level 999 in content/GameConfig.json; its levels are 1, 2, 3", result.Errors);
+            Assert.DoesNotContain("   at ", result.Errors);
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
     public void The_games_boot_scene_runs_headless_into_the_game_scene()
     {
         var data = Path.Combine(Path.GetTempPath(), "quillmora-boot-" + Guid.NewGuid().ToString("N"));
