@@ -29,6 +29,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private bool inTarget;
     private bool maskWarningGiven;
     private int framesSinceSweep;
+    private Vector3[] meshWorld = new Vector3[64];
 
     public RaylibRenderDevice(int width, int height, string? fontPath)
     {
@@ -191,7 +192,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         uint tex = TextureId(call.Texture);
         var c = (Color32)call.Color;
         var uvRect = call.UvRect;
-        var world = new Vector3[verts.Length];
+        // One buffer kept across draws: a fresh array per mesh per frame is garbage the collector pays for.
+        if (meshWorld.Length < verts.Length) meshWorld = new Vector3[Math.Max(verts.Length, meshWorld.Length * 2)];
+        var world = meshWorld;
+        int vertexCount = verts.Length;
         for (int i = 0; i < verts.Length; i++) world[i] = Vector3.Transform(verts[i], call.World);
         // Triangles go as quads with the last corner doubled, as raylib's own shapes do: a change of
         // primitive mode would make rlgl forget the texture of the draw.
@@ -199,7 +203,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             int a = tris[i], b = tris[i + 1], d = tris[i + 2];
-            if ((uint)a >= (uint)world.Length || (uint)b >= (uint)world.Length || (uint)d >= (uint)world.Length) continue;
+            if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)d >= (uint)vertexCount) continue;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(tex);
             Rlgl.Begin(RlQuads);

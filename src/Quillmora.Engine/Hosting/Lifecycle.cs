@@ -47,6 +47,7 @@ internal sealed class Lifecycle
         if (c.enabled && !c.enableCalled && c.gameObject.activeInHierarchy)
         {
             c.enableCalled = true;
+            c.LiveChanged(true);
             host.Invoke(c, static x => x.CallOnEnable());
             if (!c.started && !c.startQueued)
             {
@@ -60,6 +61,7 @@ internal sealed class Lifecycle
     {
         if (!c.enableCalled) return;
         c.enableCalled = false;
+        c.LiveChanged(false);
         host.Invoke(c, static x => x.CallOnDisable());
     }
 

@@ -57,6 +57,8 @@ public abstract class Component : EngineObject
     internal void CallAwake() => Awake();
     protected virtual void OnEnable() { }
     internal void CallOnEnable() => OnEnable();
+    /// <summary>Engine bookkeeping as the component becomes live or stops being live; runs whatever a subclass's OnEnable or OnDisable does.</summary>
+    internal virtual void LiveChanged(bool live) { }
     protected virtual void Start() { }
     internal void CallStart() => Start();
     protected virtual void FixedUpdate() { }

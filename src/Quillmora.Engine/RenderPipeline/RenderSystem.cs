@@ -13,12 +13,13 @@ public sealed class RenderSystem : EngineSystem
     public const int OpaqueQueueLimit = 2500;
 
     private readonly List<IScreenOverlay> overlays = new();
+    private readonly List<IScreenOverlay> drawingOverlays = new();
     private readonly List<RenderItem> opaque = new();
     private readonly List<RenderItem> transparent = new();
     private readonly List<MaskShape> masks = new();
     private readonly Dictionary<(int, int), RenderTexture> offscreen = new();
-    private Renderer[] frameRenderers = Array.Empty<Renderer>();
-    private SpriteMask[] frameMasks = Array.Empty<SpriteMask>();
+    private IReadOnlyList<Renderer> frameRenderers = Array.Empty<Renderer>();
+    private IReadOnlyList<SpriteMask> frameMasks = Array.Empty<SpriteMask>();
     private Quaternion cameraRotation = Quaternion.Identity;
 
     public IRenderDevice Device { get; set; } = new NullRenderDevice();
@@ -68,7 +69,19 @@ public sealed class RenderSystem : EngineSystem
         }
         if (overlays.Count > 0)
         {
-            foreach (var overlay in overlays.OrderBy(o => o.OverlayOrder))
+            // An overlay's order may change between frames; a stable sort in place each frame keeps
+            // equal orders as they were added and costs nothing for the few there are.
+            for (int i = 1; i < overlays.Count; i++)
+            {
+                var item = overlays[i];
+                int j = i - 1;
+                while (j >= 0 && overlays[j].OverlayOrder > item.OverlayOrder) { overlays[j + 1] = overlays[j]; j--; }
+                overlays[j + 1] = item;
+            }
+            drawingOverlays.Clear();
+            drawingOverlays.AddRange(overlays);
+            // Drawn from a copy: an overlay may add or remove overlays while it draws.
+            foreach (var overlay in drawingOverlays)
                 overlay.DrawOverlay(Device, size);
         }
         Device.EndTarget();
@@ -88,8 +101,10 @@ public sealed class RenderSystem : EngineSystem
     {
         // Painted canvases must reach their textures before anything samples them.
         Host.Systems.Find<PaintSystem>()?.ApplyPending();
-        frameRenderers = SceneObject.FindObjectsOfType<Renderer>();
-        frameMasks = SceneObject.FindObjectsOfType<SpriteMask>();
+        // The live renderers and masks as they came alive, kept by the host: no scene walk a frame.
+        var live = Host.Services.Get<RendererRegistry>();
+        frameRenderers = live.Renderers;
+        frameMasks = live.Masks;
     }
 
     private void EndGather()
@@ -159,19 +174,21 @@ public sealed class RenderSystem : EngineSystem
         masks.Clear();
         var cameraPosition = camera.transform.position;
         cameraRotation = camera.transform.rotation;
-        foreach (var mask in frameMasks)
+        for (int m = 0; m < frameMasks.Count; m++)
         {
+            var mask = frameMasks[m];
             if (!mask.isActiveAndEnabled || mask.sprite == null) continue;
             if ((camera.cullingMask & (1 << mask.gameObject.layer)) == 0) continue;
             var sprite = mask.sprite;
             masks.Add(new MaskShape(SpriteWorld(sprite, mask.transform.localToWorldMatrix), sprite.texture, sprite.uvRect, mask.alphaCutoff));
         }
         int order = 0;
-        foreach (var renderer in frameRenderers)
+        for (int r = 0; r < frameRenderers.Count; r++)
         {
+            var renderer = frameRenderers[r];
             if (!renderer.enabled || renderer.IsDestroyed) continue;
             var obj = renderer.gameObject;
-            // Inactive objects were left out when the renderers were gathered for this frame.
+            // Only renderers on active objects are in the registry.
             if ((camera.cullingMask & (1 << obj.layer)) == 0) continue;
             var world = renderer.transform.localToWorldMatrix;
             var position = world.Translation;

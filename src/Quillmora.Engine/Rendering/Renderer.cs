@@ -42,6 +42,12 @@ public abstract class Renderer : Component
 
     public string sortingLayerName = "Default";
 
+    internal override void LiveChanged(bool live)
+    {
+        var registry = Host.Services.Get<RendererRegistry>();
+        if (live) registry.Add(this); else registry.Remove(this);
+    }
+
     /// <summary>Whether the renderer draws at all.</summary>
     public bool isVisible => isActiveAndEnabled;
 }

@@ -11,6 +11,12 @@ public sealed class SpriteMask : Component
     /// <summary>Texels with an alpha above this (0..1) belong to the mask.</summary>
     public float alphaCutoff = 0.5f;
 
+    internal override void LiveChanged(bool live)
+    {
+        var registry = Host.Services.Get<RendererRegistry>();
+        if (live) registry.Add(this); else registry.Remove(this);
+    }
+
     /// <summary>Whether the world point lies on an opaque part of the mask's sprite (projected onto the object's XY plane).</summary>
     public bool IsInside(Vector3 worldPoint)
     {
@@ -49,5 +55,5 @@ public sealed class SpriteMask : Component
     /// <summary>Whether the sprite renderer shows at a world point, against every mask in the loaded scenes.</summary>
     public static bool IsVisible(SpriteRenderer renderer, Vector3 worldPoint)
         => renderer.maskInteraction == SpriteMaskInteraction.None
-           || IsVisible(renderer.maskInteraction, worldPoint, SceneObject.FindObjectsOfType<SpriteMask>());
+           || IsVisible(renderer.maskInteraction, worldPoint, renderer.Host.Services.Get<RendererRegistry>().Masks);
 }
