@@ -127,6 +127,13 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (killed) return;
+        if (complete && completing)
+        {
+            // Asked from a callback of the jump to the end already under way: that jump finishes
+            // the tween; starting another would call the same callback again, without end.
+            killWhenCompleted = true;
+            return;
+        }
         if (complete) Complete();
         MarkKilled();
     }
@@ -134,12 +141,23 @@ public abstract class Tween
     /// <summary>Jumps to the end: the end value is applied and the completion callback runs.</summary>
     public void Complete()
     {
-        if (killed || completed || TargetGone()) return;
-        if (loops < 0) loops = currentCycle + 1;
-        GoTo(FullLength);
-        elapsed = FullLength;
-        if (parent == null) MarkKilled();
+        if (killed || completed || completing || TargetGone()) return;
+        completing = true;
+        try
+        {
+            if (loops < 0) loops = currentCycle + 1;
+            GoTo(FullLength);
+            elapsed = FullLength;
+        }
+        finally
+        {
+            completing = false;
+        }
+        if (parent == null || killWhenCompleted) MarkKilled();
     }
+
+    private bool completing;
+    private bool killWhenCompleted;
 
     // ---- frame stepping -----------------------------------------------------------------------
 
