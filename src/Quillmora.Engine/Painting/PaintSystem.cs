@@ -19,7 +19,13 @@ public sealed class PaintSystem : EngineSystem
     }
 
     /// <summary>Applies the canvases changed since they were last applied, skipping any already applied this frame.</summary>
-    public void ApplyPending()
+    public void ApplyPending() => ApplyPending(evenIfAppliedThisFrame: false);
+
+    /// <summary>
+    /// Applies the changed canvases; with <paramref name="evenIfAppliedThisFrame"/> also those applied
+    /// earlier this frame — a render on demand (a snapshot) must not miss paint laid since.
+    /// </summary>
+    internal void ApplyPending(bool evenIfAppliedThisFrame)
     {
         int frame = Host.Clock.frameCount;
         int kept = 0;
@@ -31,7 +37,7 @@ public sealed class PaintSystem : EngineSystem
                 canvas.queued = false;
                 continue;
             }
-            if (canvas.appliedFrame == frame)
+            if (canvas.appliedFrame == frame && !evenIfAppliedThisFrame)
             {
                 pending[kept++] = canvas;
                 continue;

@@ -92,15 +92,16 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Renders one camera now into its target (its texture, or the screen), enabled or not.</summary>
     public void RenderCamera(Camera camera)
     {
-        BeginGather();
+        BeginGather(onDemand: true);
         Draw(camera);
         EndGather();
     }
 
-    private void BeginGather()
+    private void BeginGather(bool onDemand = false)
     {
-        // Painted canvases must reach their textures before anything samples them.
-        Host.Systems.Find<PaintSystem>()?.ApplyPending();
+        // Painted canvases must reach their textures before anything samples them; a frame applies
+        // each at most once, a render on demand takes whatever was painted up to now.
+        Host.Systems.Find<PaintSystem>()?.ApplyPending(evenIfAppliedThisFrame: onDemand);
         // The live renderers and masks as they came alive, kept by the host: no scene walk a frame.
         var live = Host.Services.Get<RendererRegistry>();
         frameRenderers = live.Renderers;
