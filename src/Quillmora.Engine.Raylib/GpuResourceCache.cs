@@ -21,6 +21,7 @@ public sealed class GpuResourceCache : IDisposable
         if (textures.TryGetValue(texture.Id, out var entry))
         {
             if (entry.Value.Refresh(texture)) Uploads++;
+            else entry.Value.ApplySampling(texture);
             return entry.Value;
         }
         var gpu = new GpuTexture(texture);

@@ -44,7 +44,8 @@ public sealed unsafe class GpuTexture : IDisposable
     private FilterMode filter = (FilterMode)(-1);
     private TextureWrapMode wrap = (TextureWrapMode)(-1);
 
-    private void ApplySampling(Texture source)
+    /// <summary>Follows the texture's filtering and clamping, which take effect at once, without an apply.</summary>
+    internal void ApplySampling(Texture source)
     {
         if (source.filterMode != filter)
         {

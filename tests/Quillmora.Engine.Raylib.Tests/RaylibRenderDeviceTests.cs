@@ -202,6 +202,29 @@ public sealed class RaylibRenderDeviceTests
     }
 
     [DisplayFact]
+    public void A_change_of_filtering_shows_at_once_without_texels_being_applied()
+    {
+        gpu.Run(device =>
+        {
+            var (host, render, camera) = Scene(device);
+            using var _ = host;
+            // Red beside blue, stretched over the whole view: sharp halves point-filtered, a blend between bilinearly.
+            var texture = new Texture2D(2, 1) { filterMode = FilterMode.Point };
+            texture.SetPixel32(0, 0, Red);
+            texture.SetPixel32(1, 0, Blue);
+            texture.Apply();
+            Sprite(texture, Vector3.Zero, 2f);
+            AssertTexel(Red, render.Snapshot(camera), 14, 16);
+
+            texture.filterMode = FilterMode.Bilinear;
+            int uploads = device.Cache.Uploads;
+            var c = render.Snapshot(camera).GetPixel32(14, 16);
+            Assert.True(c.r is > 100 and < 220 && c.b is > 40 and < 160, $"Texel (14, 16) is {c}, expected a blend of red and blue.");
+            Assert.Equal(uploads, device.Cache.Uploads);
+        });
+    }
+
+    [DisplayFact]
     public void A_texture_is_uploaded_again_only_after_its_version_moved_on()
     {
         gpu.Run(device =>
