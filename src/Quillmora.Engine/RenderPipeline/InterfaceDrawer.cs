@@ -9,7 +9,9 @@ public static class InterfaceDrawer
 {
     private const int RadialSegments = 48;
 
-    public static int Draw(IRenderDevice device, IReadOnlyList<UIDrawItem> items)
+    public static int Draw(IRenderDevice device, IReadOnlyList<UIDrawItem> items) => Draw(device, items, null);
+
+    internal static int Draw(IRenderDevice device, IReadOnlyList<UIDrawItem> items, WrappedTextCache? wrapCache)
     {
         int draws = 0;
         for (int i = 0; i < items.Count; i++)
@@ -29,13 +31,19 @@ public static class InterfaceDrawer
                 var (anchor, align) = Anchor(item.screenRect, item.alignment);
                 float size = item.fontSize;
                 // Interface texts wrap at their rectangle's width.
-                string text = TextWrap.Wrap(item.text, item.screenRect.width, t => device.MeasureText(t).X * size);
+                string text = wrapCache != null
+                    ? wrapCache.Wrap(device, item.text, item.screenRect.width, size)
+                    : WrapUncached(device, item.text, item.screenRect.width, size);
                 device.DrawText(new TextDraw(text, Matrix4x4.CreateTranslation(anchor.X, anchor.Y, 0), size, item.color, align, DepthMode.Overlay));
                 draws++;
             }
         }
         return draws;
     }
+
+    // Apart from Draw: a lambda there would capture its locals and cost an allocation per text, used or not.
+    private static string WrapUncached(IRenderDevice device, string text, float width, float size)
+        => TextWrap.Wrap(text, width, t => device.MeasureText(t).X * size);
 
     /// <summary>The unit quad stretched over a screen rectangle.</summary>
     public static Matrix4x4 RectWorld(Rect r)

@@ -14,6 +14,7 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly List<IScreenOverlay> overlays = new();
     private readonly List<IScreenOverlay> drawingOverlays = new();
+    private readonly WrappedTextCache wrappedTexts = new();
     private readonly List<RenderItem> opaque = new();
     private readonly List<RenderItem> transparent = new();
     private readonly List<MaskShape> masks = new();
@@ -65,7 +66,7 @@ public sealed class RenderSystem : EngineSystem
         {
             // Best-fit texts are sized with the device's own font metrics.
             ui.measureText ??= (text, _, pixels) => Device.MeasureText(text) * pixels;
-            if (ui.Canvases.Count > 0) LastFrameDraws += InterfaceDrawer.Draw(Device, ui.GetDrawList());
+            if (ui.Canvases.Count > 0) LastFrameDraws += InterfaceDrawer.Draw(Device, ui.GetDrawList(), wrappedTexts);
         }
         if (overlays.Count > 0)
         {

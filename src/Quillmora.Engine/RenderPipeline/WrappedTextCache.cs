@@ -1,0 +1,37 @@
+namespace Quillmora.Engine;
+
+/// <summary>
+/// Interface texts as wrapped at their width, kept from frame to frame: the same text in the same
+/// rectangle wraps the same way, and wrapping it anew each frame would measure and allocate for nothing.
+/// </summary>
+internal sealed class WrappedTextCache
+{
+    // Texts that change every frame (a counter, say) would fill it; past this it starts over.
+    private const int Limit = 512;
+
+    private readonly Dictionary<(string Text, float Width, float Size), string> wrapped = new();
+    private readonly Func<string, float> measure;
+    private IRenderDevice? device;
+    private float size;
+
+    public WrappedTextCache() => measure = t => device!.MeasureText(t).X * size;
+
+    public int Count => wrapped.Count;
+
+    public string Wrap(IRenderDevice on, string text, float width, float fontSize)
+    {
+        // Another device measures with other metrics.
+        if (!ReferenceEquals(device, on))
+        {
+            wrapped.Clear();
+            device = on;
+        }
+        var key = (text, width, fontSize);
+        if (wrapped.TryGetValue(key, out var lines)) return lines;
+        if (wrapped.Count >= Limit) wrapped.Clear();
+        size = fontSize;
+        lines = TextWrap.Wrap(text, width, measure);
+        wrapped[key] = lines;
+        return lines;
+    }
+}
