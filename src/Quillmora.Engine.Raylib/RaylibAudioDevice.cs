@@ -14,11 +14,16 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private sealed class Voice
     {
         public Sound Sound;
+        public LoadedSound Source = null!;
         public bool Loop, Paused;
     }
 
+    /// <summary>A loaded clip, held by the clip weakly: once the game lets the clip go, its samples leave the device.</summary>
+    private readonly record struct Owned(WeakReference<AudioClip> Clip, LoadedSound Sound);
+
     private readonly ConditionalWeakTable<AudioClip, LoadedSound> loaded = new();
-    private readonly List<LoadedSound> owned = new();
+    private readonly List<Owned> owned = new();
+    private int updatesSinceSweep;
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> ended = new();
     private int nextId;
@@ -67,10 +72,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             sound = new LoadedSound(clip);
             loaded.Add(clip, sound);
-            owned.Add(sound);
+            owned.Add(new Owned(new WeakReference<AudioClip>(clip), sound));
         }
         if (++nextId == 0) nextId = 1;
-        var voice = new Voice { Sound = sound.NewAlias(), Loop = loop };
+        var voice = new Voice { Sound = sound.NewAlias(), Source = sound, Loop = loop };
         Apply(voice, gain, pitch);
         Raylib_cs.Raylib.PlaySound(voice.Sound);
         voices[nextId] = voice;
@@ -115,6 +120,36 @@ public sealed class RaylibAudioDevice : IAudioDevice
             else ended.Add(id);
         }
         foreach (var id in ended) Stop(id);
+        if (++updatesSinceSweep >= 300)
+        {
+            updatesSinceSweep = 0;
+            Sweep();
+        }
+    }
+
+    /// <summary>Clips loaded on the device.</summary>
+    public int LoadedCount => owned.Count;
+
+    /// <summary>Unloads the samples of clips that no longer exist and no voice plays; returns how many.</summary>
+    public int Sweep()
+    {
+        int freed = 0;
+        for (int i = owned.Count - 1; i >= 0; i--)
+        {
+            var entry = owned[i];
+            if (entry.Clip.TryGetTarget(out _) || InUse(entry.Sound)) continue;
+            entry.Sound.Dispose();
+            owned.RemoveAt(i);
+            freed++;
+        }
+        return freed;
+    }
+
+    private bool InUse(LoadedSound sound)
+    {
+        foreach (var v in voices.Values)
+            if (ReferenceEquals(v.Source, sound)) return true;
+        return false;
     }
 
     public void Dispose()
@@ -122,7 +157,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!open) return;
         open = false;
         foreach (var id in voices.Keys.ToArray()) Stop(id);
-        foreach (var s in owned) s.Dispose();
+        foreach (var s in owned) s.Sound.Dispose();
         owned.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
     }

@@ -30,4 +30,43 @@ public sealed class RaylibAudioDeviceTests
             Assert.True(device.IsPlaying(b));
         }
     }
+
+    [Fact]
+    public void The_samples_of_a_clip_the_game_let_go_of_leave_the_device_once_no_voice_plays_them()
+    {
+        using var host = new HeadlessHost();
+        var device = RaylibAudioDevice.TryOpen(host.Log);
+        if (device == null) return; // nothing is loaded without a sound card
+        using (device)
+        {
+            var kept = Beep();
+            int voice = PlayAndForget(device);
+            device.Play(kept, 0.5f, 1f, loop: true);
+            Assert.Equal(2, device.LoadedCount);
+            Collect();
+            Assert.Equal(0, device.Sweep()); // still playing
+            device.Stop(voice);
+            Collect();
+            Assert.Equal(1, device.Sweep());
+            Assert.Equal(1, device.LoadedCount);
+            GC.KeepAlive(kept);
+        }
+    }
+
+    private static AudioClip Beep()
+    {
+        var samples = new float[441];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.06f) * 0.1f;
+        return AudioClip.Create("beep", samples, 1, 44100);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int PlayAndForget(RaylibAudioDevice device) => device.Play(Beep(), 0.5f, 1f, loop: true);
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
 }
