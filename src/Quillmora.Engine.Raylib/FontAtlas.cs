@@ -75,11 +75,12 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public Vector2 Measure(string text)
     {
+        // Lines as slices of the text: measuring runs every frame and must not allocate.
         float width = 0;
         int lines = 0;
-        foreach (var line in text.Split('\n'))
+        foreach (var line in text.AsSpan().Split('\n'))
         {
-            width = MathF.Max(width, LineWidth(line));
+            width = MathF.Max(width, LineWidth(text.AsSpan(line)));
             lines++;
         }
         return new Vector2(width, lines);
@@ -91,16 +92,22 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public void Layout(string text, Vector2 alignment, float lineSpacing, GlyphSink emit)
     {
-        var lines = text.Split('\n');
         float blockWidth = 0;
-        foreach (var line in lines) blockWidth = MathF.Max(blockWidth, LineWidth(line));
-        float blockHeight = 1f + (lines.Length - 1) * lineSpacing;
+        int lineCount = 0;
+        foreach (var range in text.AsSpan().Split('\n'))
+        {
+            blockWidth = MathF.Max(blockWidth, LineWidth(text.AsSpan(range)));
+            lineCount++;
+        }
+        float blockHeight = 1f + (lineCount - 1) * lineSpacing;
         float top = (1f - alignment.Y) * blockHeight;
         float texW = font.Texture.Width, texH = font.Texture.Height;
         float pad = font.GlyphPadding;
-        for (int li = 0; li < lines.Length; li++)
+        int li = -1;
+        foreach (var range in text.AsSpan().Split('\n'))
         {
-            var line = lines[li];
+            li++;
+            var line = text.AsSpan(range);
             float lineTop = top - li * lineSpacing;
             float x = -alignment.X * LineWidth(line);
             foreach (var ch in line)

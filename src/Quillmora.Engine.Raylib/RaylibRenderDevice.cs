@@ -230,22 +230,31 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         if (string.IsNullOrEmpty(text.Text)) return;
         UseDepth(text.Depth);
-        var c = (Color32)text.Color;
-        var world = Matrix4x4.CreateScale(text.Size) * text.World;
+        glyphColor = (Color32)text.Color;
+        glyphWorld = Matrix4x4.CreateScale(text.Size) * text.World;
         Rlgl.SetTexture(font.TextureId);
-        font.Layout(text.Text, text.Alignment, text.LineSpacing, (l, b, r, t, u0, vb, u1, vt) =>
-        {
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(font.TextureId);
-            Rlgl.Begin(RlQuads);
-            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-            Emit(world, l, t, u0, vt);
-            Emit(world, l, b, u0, vb);
-            Emit(world, r, b, u1, vb);
-            Emit(world, r, t, u1, vt);
-            Rlgl.End();
-        });
+        font.Layout(text.Text, text.Alignment, text.LineSpacing, glyphSink ??= EmitGlyph);
         Rlgl.SetTexture(0);
+    }
+
+    // One sink made once, reading the text's colour and placement from fields: a lambda capturing
+    // them would be a fresh allocation for every text drawn every frame.
+    private GlyphSink? glyphSink;
+    private Color32 glyphColor;
+    private Matrix4x4 glyphWorld;
+
+    private void EmitGlyph(float l, float b, float r, float t, float u0, float vb, float u1, float vt)
+    {
+        var c = glyphColor;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(font.TextureId);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Emit(glyphWorld, l, t, u0, vt);
+        Emit(glyphWorld, l, b, u0, vb);
+        Emit(glyphWorld, r, b, u1, vb);
+        Emit(glyphWorld, r, t, u1, vt);
+        Rlgl.End();
     }
 
     private static void Emit(Matrix4x4 world, float x, float y, float u, float v)

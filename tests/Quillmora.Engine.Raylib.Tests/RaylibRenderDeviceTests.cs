@@ -225,6 +225,27 @@ public sealed class RaylibRenderDeviceTests
     }
 
     [DisplayFact]
+    public void Drawing_texts_and_meshes_again_allocates_nothing()
+    {
+        gpu.Run(device =>
+        {
+            var (host, render, camera) = Scene(device);
+            using var _ = host;
+            OpaqueQuad(Red, Vector3.Zero, 1f);
+            var box = new SceneObject("box").AddComponent<MeshRenderer>();
+            box.mesh = Mesh.CreateBox();
+            box.sharedMaterial = new Material { mainTexture = Solid(Blue) };
+            var label = new SceneObject("label").AddComponent<TextLabel>();
+            label.text = "two\nlines";
+            for (int i = 0; i < 3; i++) render.RenderCamera(camera);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) render.RenderCamera(camera);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated < 1024, $"30 renders allocated {allocated} bytes");
+        });
+    }
+
+    [DisplayFact]
     public void A_texture_is_uploaded_again_only_after_its_version_moved_on()
     {
         gpu.Run(device =>
