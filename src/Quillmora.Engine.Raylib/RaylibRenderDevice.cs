@@ -25,6 +25,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly FontAtlas font;
     private readonly MaskShader? maskShader;
     private IReadOnlyList<MaskShape> masks = Array.Empty<MaskShape>();
+    private readonly List<MaskShape> maskCopy = new();
     private DepthMode? depthState;
     private bool inTarget;
     private bool maskWarningGiven;
@@ -115,7 +116,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void SetMasks(IReadOnlyList<MaskShape> shapes)
     {
-        masks = shapes.ToArray();
+        // Copied: the caller reuses its list. Into a kept list, not a fresh array per camera per frame.
+        maskCopy.Clear();
+        for (int i = 0; i < shapes.Count; i++) maskCopy.Add(shapes[i]);
+        masks = maskCopy;
         if (masks.Count > MaskShader.MaxMasks && !maskWarningGiven)
         {
             maskWarningGiven = true;
@@ -149,7 +153,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         if (interaction == SpriteMaskInteraction.None) return false;
         if (maskShader == null) return false;
         Rlgl.DrawRenderBatchActive();
-        maskShader.Begin(masks, TextureId, interaction == SpriteMaskInteraction.VisibleInsideMask);
+        // The method group made into a delegate once, not at every masked draw.
+        maskShader.Begin(masks, textureIdOf ??= TextureId, interaction == SpriteMaskInteraction.VisibleInsideMask);
         return true;
     }
 
@@ -240,6 +245,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     // One sink made once, reading the text's colour and placement from fields: a lambda capturing
     // them would be a fresh allocation for every text drawn every frame.
     private GlyphSink? glyphSink;
+    private Func<Texture, uint>? textureIdOf;
     private Color32 glyphColor;
     private Matrix4x4 glyphWorld;
 

@@ -225,7 +225,7 @@ public sealed class RaylibRenderDeviceTests
     }
 
     [DisplayFact]
-    public void Drawing_texts_and_meshes_again_allocates_nothing()
+    public void Drawing_texts_meshes_and_masked_sprites_again_allocates_nothing()
     {
         gpu.Run(device =>
         {
@@ -237,6 +237,8 @@ public sealed class RaylibRenderDeviceTests
             box.sharedMaterial = new Material { mainTexture = Solid(Blue) };
             var label = new SceneObject("label").AddComponent<TextLabel>();
             label.text = "two\nlines";
+            new SceneObject("mask").AddComponent<SpriteMask>().sprite = Engine.Sprite.Create(Solid(Red), 2f);
+            Sprite(Solid(Green), Vector3.Zero, 1f).maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
             for (int i = 0; i < 3; i++) render.RenderCamera(camera);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 30; i++) render.RenderCamera(camera);
