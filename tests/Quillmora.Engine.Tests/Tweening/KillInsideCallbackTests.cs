@@ -44,4 +44,19 @@ public sealed class KillInsideCallbackTests : TweenTestBase
         Assert.True(updates <= 2, $"{updates} updates");
         Assert.Equal(2f, t.position.X, 3);
     }
+
+    [Fact]
+    public void A_step_of_a_sequence_that_finishes_the_sequence_from_its_update_finishes_it_once()
+    {
+        var t = MakeObject();
+        int completions = 0;
+        var sequence = Tween.Sequence();
+        var first = t.TweenMoveX(1f, 1f);
+        first.OnUpdate(() => sequence.Kill(complete: true));
+        sequence.Append(first).Append(t.TweenMoveY(2f, 1f)).OnComplete(() => completions++);
+        host.Step(5);
+        Assert.False(sequence.IsActive);
+        Assert.Equal(1, completions);
+        AssertNear(new Vector3(1f, 2f, 0f), t.position);
+    }
 }
