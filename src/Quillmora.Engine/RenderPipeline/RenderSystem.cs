@@ -3,7 +3,8 @@ namespace Quillmora.Engine;
 /// <summary>
 /// Draws the frame through the host's <see cref="IRenderDevice"/>: the enabled cameras in
 /// ascending depth, each showing the layers of its culling mask, first the opaque meshes (depth
-/// tested and written), then the transparent renderers by sorting order and from far to near;
+/// tested and written), then the transparent renderers by sorting order and from far to near
+/// (where both are equal, in the order the renderers came alive);
 /// then the interface's canvases and last the screen overlays, on top of the screen. A camera with a target texture
 /// draws into it; <see cref="Snapshot"/> renders one camera on demand and reads its texels back.
 /// </summary>
@@ -40,9 +41,9 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Render() => RenderFrame();
 
-    /// <summary>Draws every camera and the overlays; the frame loop calls this in its render step.</summary>
     private readonly List<Camera> frameCameras = new();
 
+    /// <summary>Draws every camera and the overlays; the frame loop calls this in its render step.</summary>
     public void RenderFrame()
     {
         LastFrameDraws = 0;
