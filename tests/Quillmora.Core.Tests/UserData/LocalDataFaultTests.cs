@@ -73,4 +73,18 @@ public class LocalDataFaultTests
 
         Assert.Contains("\"counter\":9", Stored(game, nameof(HookedRecord)));
     }
+
+    [Fact]
+    public void A_name_with_a_broken_surrogate_pair_does_not_make_the_record_unwritable()
+    {
+        using var game = new GameFolders();
+        var basic = BasicUserData.Ins!;
+        basic.name = "Ada\uD800";
+        basic.level = 4;
+
+        Assert.True(LocalData.Ins!._Save(basic));
+
+        game.RestartAfterCrash();
+        Assert.Equal(4, BasicUserData.Ins!.level);
+    }
 }
