@@ -85,6 +85,10 @@ public sealed class CutGroup : SingletonMono<CutGroup>
             if (mark != null) mark.SetActive(false);
     }
 
+    // The marks stand at the scene's top level, outside the stage: switched off, the stage takes
+    // them along, or a cut left unfinished would leave its marks over the next level's shirt.
+    protected override void OnDisable() => ResetSphearPool();
+
     /// <summary>Prepares the stage for a level; <paramref name="texture"/> is the snapshot of the finished design.</summary>
     public void SetUpCutGroup(Texture2D texture, LevelConfig levelConfig)
     {

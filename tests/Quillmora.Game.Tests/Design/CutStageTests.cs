@@ -164,6 +164,22 @@ public sealed class CutStageTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_stage_off_mid_cut_takes_its_marks_off_the_scene()
+    {
+        Start(Level(100f));
+        Hold(10);
+        Lift();
+        Assert.True(MarksShown() > 0);
+
+        // The marks live at the scene's top level, outside the stage: the next level would show them.
+        group.gameObject.SetActive(false);
+        host.Step();
+
+        Assert.Equal(0, MarksShown());
+        Assert.Equal(0, group.currentSphearIndex);
+    }
+
+    [Fact]
     public void A_cut_left_unfinished_keeps_the_scissors_for_the_next_level_and_its_snips_in_flight_lay_no_marks()
     {
         var abandoned = Start(Level(100f));
