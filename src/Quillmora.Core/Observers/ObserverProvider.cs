@@ -33,8 +33,10 @@ public sealed class ObserverProvider
         bool hasDefault = false;
         foreach (var scope in scopes)
         {
-            if (scope == DefaultScope) hasDefault = true;
-            NotifyScope(scope ?? DefaultScope, data, scopes);
+            // A null name is treated as the default scope, so it must count as naming it.
+            string name = scope ?? DefaultScope;
+            if (name == DefaultScope) hasDefault = true;
+            NotifyScope(name, data, scopes);
         }
         if (!hasDefault) NotifyScope(DefaultScope, data, scopes);
     }

@@ -117,7 +117,9 @@ public sealed class LocalData : SingletonMono<LocalData>
             Store.Write(data);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Not only disk errors: a record that cannot be serialised (a value JSON cannot hold) must
+        // not stop the records after it from being written, nor throw into the frame every period.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error($"Could not save the {data.GetType().Name} record to {Store.PathOf(data.GetType().Name)}: {e.Message}");
             return false;
@@ -139,6 +141,9 @@ public sealed class LocalData : SingletonMono<LocalData>
 
     protected override void LateUpdate()
     {
+        // A wall clock set back would leave the last save in the future and hold off every periodic
+        // save until the clock caught up again; the period starts over from now instead.
+        if (WallClock.UtcNow < LastSaveDataTime) LastSaveDataTime = WallClock.UtcNow;
         if ((WallClock.UtcNow - LastSaveDataTime).TotalMinutes > FrequencySaveDataTime)
         {
             SaveAll(false);
@@ -155,7 +160,18 @@ public sealed class LocalData : SingletonMono<LocalData>
 
     protected override void OnApplicationQuit()
     {
-        foreach (var data in userDatas.Values.ToArray()) data.OnApplicationWillQuit();
+        // A failing hook costs its own record's last change, never the final save of every record.
+        foreach (var data in userDatas.Values.ToArray())
+        {
+            try
+            {
+                data.OnApplicationWillQuit();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"The quit hook of the {data.GetType().Name} record failed: {e.Message}");
+            }
+        }
         SaveAll(true);
     }
 }

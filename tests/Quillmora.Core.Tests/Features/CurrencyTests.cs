@@ -40,6 +40,36 @@ public class CurrencyTests
         Assert.Equal(diff, balance.DiffFromLastValue);
     }
 
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    public void An_amount_that_is_not_a_number_leaves_the_balance_as_it_was(double added)
+    {
+        var balance = new Currency { name = "Cash", value = 30 };
+        var big = new BigCurrency { name = "Stars", value = 30, bigValue = 30 };
+
+        balance.AddValue(added, saveAndNotify: false);
+        big.AddValue(added, saveAndNotify: false);
+
+        Assert.Equal(30, balance.Value);
+        Assert.Equal(0, balance.DiffFromLastValue);
+        Assert.Equal(30, big.Value);
+        Assert.Equal(0, big.DiffFromLastValue);
+    }
+
+    [Fact]
+    public void A_reward_of_a_non_number_still_leaves_a_balance_that_is_stored()
+    {
+        using var game = new GameFolders(currencies: CashAndGems);
+        var cash = UserCurrency.Ins!.Cash!;
+
+        cash.AddValue(double.NaN);
+        cash.AddValue(5);
+
+        Assert.Contains("\"value\":35", SaveInspector.InspectFile(game.RecordPath("UserCurrency")));
+    }
+
     [Fact]
     public void Adding_with_save_and_notify_writes_the_record_and_tells_only_that_currency_and_catch_all_observers()
     {

@@ -170,4 +170,19 @@ public class ItemTests
         Assert.Equal(1.0, req.require);
         Assert.Equal(77, up.requireId);
     }
+
+    [Theory]
+    [InlineData(2, double.NaN, 2)]
+    [InlineData(2, double.PositiveInfinity, 2)]
+    [InlineData(2, double.NegativeInfinity, 2)]
+    [InlineData(2, -5, 0)]
+    [InlineData(2, 1.5, 3.5)]
+    public void Adding_to_an_item_keeps_its_amount_a_number_at_or_above_zero(double start, double added, double expected)
+    {
+        var item = new Item { id = 1, amount = start };
+
+        item.AddAmount(added);
+
+        Assert.Equal(expected, item.amount);
+    }
 }

@@ -170,4 +170,27 @@ public class TimerTests
 
         Assert.False(timer.Started);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_listener_checks_again_on_the_frame_half_a_second_after_its_last_check(int framesPerSecond)
+    {
+        using var game = new GameFolders(timers: Timers);
+        var host = game.Host;
+        var timer = UserTimer.Ins!.FindOrCreate(1)!;
+        timer.Start(1);
+        TimerListener.Ins!.Listen(timer);
+        float frame = 1f / framesPerSecond;
+        host.Step(1, frame); // the listener's first check
+        host.ManualClock.Advance(TimeSpan.FromSeconds(2));
+        int half = framesPerSecond / 2;
+
+        host.Step(half - 1, frame);
+        Assert.True(timer.Started);
+        host.Step(1, frame);
+
+        Assert.False(timer.Started);
+    }
 }

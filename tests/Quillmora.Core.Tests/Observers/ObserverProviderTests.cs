@@ -76,4 +76,16 @@ public class ObserverProviderTests
         record.SaveAndNotify("sound");
         Assert.Equal(2, observer.Heard.Count);
     }
+
+    [Fact]
+    public void A_missing_scope_name_stands_for_the_default_scope_and_calls_its_observers_once()
+    {
+        var provider = new ObserverProvider();
+        var observer = new RecordingObserver();
+        provider.Subcribe(observer);
+
+        provider.Notify(new Source(), new string[] { null! });
+
+        Assert.Single(observer.Heard);
+    }
 }

@@ -161,4 +161,21 @@ public class DamagedRecordTests
             default: Assert.Single(UserTimer.Ins!.timers); break;
         }
     }
+
+    [Theory]
+    [InlineData("UserCurrency", """{"list":{"Cash":{"$type":"Nope","id":1}}}""")]
+    [InlineData("UserTimer", """{"timers":[{"Id":1,"EndTime":1e400}]}""")]
+    public void A_record_that_decrypts_but_cannot_be_built_is_kept_aside_and_starts_from_its_defaults(string cls, string json)
+    {
+        using var game = new GameFolders(timers: """{ "timers": [ { "id": 1, "name": "FreeSpin" } ] }""");
+        File.WriteAllText(game.RecordPath(cls), RecordCipher.Encrypt(json, SaveFormat.DefaultPassPhrase));
+
+        switch (cls)
+        {
+            case "UserCurrency": Assert.Equal(0, UserCurrency.Ins!.Cash!.Value); break;
+            default: Assert.False(Assert.Single(UserTimer.Ins!.timers).Started); break;
+        }
+        Assert.Single(game.DamagedCopies());
+        Assert.True(game.Host.Log.Contains("is damaged", LogLevel.Warning));
+    }
 }

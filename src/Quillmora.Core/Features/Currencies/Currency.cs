@@ -34,7 +34,15 @@ public class Currency
     public virtual void AddValue(double addedValue, bool saveAndNotify = true)
     {
         lastValue = value;
-        value = Math.Max(0, value + addedValue);
+        double sum = value + addedValue;
+        // A NaN or infinite balance would be shown as nonsense and could never be written to JSON
+        // again, so such an amount (a bad multiplier, a broken price) changes nothing.
+        if (!double.IsFinite(sum))
+        {
+            Log.Warning($"Ignored adding {addedValue.ToString(CultureInfo.InvariantCulture)} to the {name} balance: the result is not a number.");
+            return;
+        }
+        value = Math.Max(0, sum);
         if (saveAndNotify) NotifyAndSave();
     }
 

@@ -14,5 +14,10 @@ public class Item
 
     public ObjectAttribute? Attr(string name) => Config?.Attr(name);
 
-    public void AddAmount(double value) => amount = Math.Max(0, amount + value);
+    /// <summary>Adds (or removes) an amount, never below zero; an amount that would make it NaN or infinite changes nothing.</summary>
+    public void AddAmount(double value)
+    {
+        double sum = amount + value;
+        if (double.IsFinite(sum)) amount = Math.Max(0, sum);
+    }
 }
