@@ -85,6 +85,10 @@ public sealed class CutGroup : SingletonMono<CutGroup>
             if (mark != null) mark.SetActive(false);
     }
 
+    // The marks stand at the scene's top level, outside the stage: switched off, the stage takes
+    // them along, or a cut left unfinished would leave its marks over the next level's shirt.
+    protected override void OnDisable() => ResetSphearPool();
+
     /// <summary>Prepares the stage for a level; <paramref name="texture"/> is the snapshot of the finished design.</summary>
     public void SetUpCutGroup(Texture2D texture, LevelConfig levelConfig)
     {
@@ -121,9 +125,7 @@ public sealed class CutGroup : SingletonMono<CutGroup>
         if (formClothFront != null) formClothFront.sprite = cut.cutLayout?.Sprite;
         if (clothOutline != null) clothOutline.sprite = cut.cutLayoutOutline?.Sprite;
 
-        if (pathIns != null) Destroy(pathIns);
-        pathIns = null;
-        currentPathCut = null;
+        if (pathIns != null) AbandonCut();
         var template = cut.cutPath == null ? null : cutPathTemplates?.Invoke(cut.cutPath);
         if (template == null)
             Log.Error($"CutGroup: level {levelConfig.level} names the cut path '{cut.cutPath}', which no template builds.");
@@ -141,6 +143,25 @@ public sealed class CutGroup : SingletonMono<CutGroup>
 
         if (scissor != null) scissor.gameObject.SetActive(false);
         if (pattern != null) pattern.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Drops a cut that was left unfinished: its runner stops, the scissors' snips still closing
+    /// are dropped, the scissors leave the old path (they would go with it) and its marks are hidden.
+    /// </summary>
+    private void AbandonCut()
+    {
+        if (currentPathCut != null) currentPathCut.hasStartCut = false;
+        if (scissor != null)
+        {
+            Tween.Kill(scissor);
+            if (pathIns != null && scissor.IsChildOf(pathIns.transform)) scissor.SetParent(null, true);
+            scissor.gameObject.SetActive(false);
+        }
+        if (pathIns != null) Destroy(pathIns);
+        pathIns = null;
+        currentPathCut = null;
+        ResetSphearPool();
     }
 
     public void StartCut()

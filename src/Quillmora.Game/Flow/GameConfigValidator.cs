@@ -25,6 +25,8 @@ internal sealed class GameConfigValidator
     {
         if (config.levelConfigs.Count == 0) throw Fail("levelConfigs", "expected at least one level");
         if (!config.levelListConfigs.Any(l => l.configId == 0)) throw Fail("levelListConfigs", "expected a level list with configId 0");
+        // Past the end of a list play repeats from this entry; a negative one would index before the list.
+        if (config.fakeLevelStartAt < 0) throw Fail("fakeLevelStartAt", $"expected 0 or more, found {config.fakeLevelStartAt}");
 
         var levelNumbers = new HashSet<int>();
         for (int i = 0; i < config.levelConfigs.Count; i++)

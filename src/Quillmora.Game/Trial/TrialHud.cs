@@ -57,10 +57,26 @@ public sealed class TrialHud : Component
         if (inkFill != null) inkFill.color = ink.WithAlpha(1f);
     }
 
+    // What the labels show now: the display is refreshed every painting frame, and a new string
+    // per frame for an unchanged number would be garbage on the painting path.
+    private int shownPercent = -1, shownInk = int.MinValue;
+    private string? shownCoverageText, shownInkText;
+
     public void ShowProgress(float fraction, InkGauge gauge, bool canFinish)
     {
-        if (coverage != null) coverage.text = $"{Percent(fraction)} %";
-        if (ink != null) ink.text = $"Ink {gauge.Remaining}";
+        int percent = WholePercent(fraction);
+        if (percent != shownPercent || shownCoverageText == null)
+        {
+            shownPercent = percent;
+            shownCoverageText = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        }
+        if (coverage != null) coverage.text = shownCoverageText!;
+        if (gauge.Remaining != shownInk || shownInkText == null)
+        {
+            shownInk = gauge.Remaining;
+            shownInkText = "Ink " + shownInk.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (ink != null) ink.text = shownInkText!;
         if (inkFill != null) inkFill.fillAmount = gauge.Fraction;
         if (hint != null) hint.text = canFinish ? "Press Return or D to finish the step" : "Drag over the stencil to roll the ink";
     }
@@ -87,7 +103,9 @@ public sealed class TrialHud : Component
     }
 
     /// <summary>A fraction as a whole percentage, rounded down so 99.6 % never shows as 100 %.</summary>
-    public static string Percent(float fraction) => ((int)MathF.Floor(Math.Clamp(fraction, 0f, 1f) * 100f + 1e-4f)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Percent(float fraction) => WholePercent(fraction).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static int WholePercent(float fraction) => (int)MathF.Floor(Math.Clamp(fraction, 0f, 1f) * 100f + 1e-4f);
 
     private static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
     {

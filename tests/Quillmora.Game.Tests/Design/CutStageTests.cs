@@ -163,6 +163,51 @@ public sealed class CutStageTests : IDisposable
         Assert.True(follower == null);
     }
 
+    [Fact]
+    public void Switching_the_stage_off_mid_cut_takes_its_marks_off_the_scene()
+    {
+        Start(Level(100f));
+        Hold(10);
+        Lift();
+        Assert.True(MarksShown() > 0);
+
+        // The marks live at the scene's top level, outside the stage: the next level would show them.
+        group.gameObject.SetActive(false);
+        host.Step();
+
+        Assert.Equal(0, MarksShown());
+        Assert.Equal(0, group.currentSphearIndex);
+    }
+
+    [Fact]
+    public void A_cut_left_unfinished_keeps_the_scissors_for_the_next_level_and_its_snips_in_flight_lay_no_marks()
+    {
+        var abandoned = Start(Level(100f));
+        var scissors = group.scissor!;
+        Hold(5);
+        int snips = abandoned.snipCount;
+        Assert.True(snips > 0);
+
+        // The next level sets the stage up again while snips of the old cut are still closing;
+        // its cut starts a few frames later, once the camera has turned.
+        host.SimulatedInput.PointerUp();
+        group.SetUpCutGroup(Fabric(), Level(0.5f));
+        host.Step(10);
+
+        Assert.True(scissors != null, "the scissors went with the old cut path");
+        Assert.Same(scissors, group.scissor);
+        Assert.Equal(snips, abandoned.snipCount);
+        Assert.Equal(0, MarksShown());
+
+        var follower = group.currentPathCut!;
+        var inner = follower.onCutDone;
+        follower.onCutDone = () => { cutDoneCalls++; inner?.Invoke(); };
+        group.StartCut();
+        Hold(60);
+        Assert.Equal(1, cutDoneCalls);
+        Assert.Equal(10, follower.snipCount);
+    }
+
     [Theory]
     [InlineData(Frame, 10, 7)]
     [InlineData(Frame, 3, 0)]

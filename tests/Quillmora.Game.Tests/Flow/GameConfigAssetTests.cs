@@ -54,6 +54,7 @@ public sealed class GameConfigAssetTests
         { "path outside content", j => FirstLevel(j)["stepConfigs"]![0]!["stepTexutre"] = "../../etc/passwd", "levelConfigs[0] (level 1).stepConfigs[0].stepTexutre", "outside content/" },
         { "step count too large", j => FirstLevel(j)["stepCount"] = 9, "levelConfigs[0] (level 1).stepCount", "at most 2" },
         { "wrong value type", j => FirstLevel(j)["levelReward"] = "lots", "$.levelConfigs[0].levelReward", "long" },
+        { "negative repeat start", j => j["fakeLevelStartAt"] = -2, "fakeLevelStartAt", "0 or more" },
         { "unknown level in a list", j => j["levelListConfigs"]![0]!["levelPlays"]![0]!["levelId"] = 999, "levelListConfigs[0] (configId 0).levelPlays[0].levelId", "999" },
     };
 
