@@ -31,4 +31,9 @@ public static class Physics
 
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
         => System.RaycastAll(new Ray(origin, direction), maxDistance, layerMask);
+
+    /// <summary>Every hit along the ray, nearest first, into <paramref name="results"/> (cleared first); for per-frame probes.</summary>
+    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+        => System.RaycastAll(ray, results, maxDistance, layerMask, triggers);
 }

@@ -99,15 +99,22 @@ public sealed class PhysicsSystem : EngineSystem
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = -1,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
-        hitBuffer.Clear();
+        RaycastAll(ray, hitBuffer, maxDistance, layerMask, triggers);
+        return hitBuffer.ToArray();
+    }
+
+    /// <summary>Every hit along the ray, nearest first, into the caller's list (cleared first): nothing is allocated.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = -1,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        results.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (Accepts(c, layerMask, triggers) && c.Raycast(ray, out var h, maxDistance)) hitBuffer.Add(h);
+            if (Accepts(c, layerMask, triggers) && c.Raycast(ray, out var h, maxDistance)) results.Add(h);
         }
-        var result = hitBuffer.ToArray();
-        Array.Sort(result, static (a, b) => a.distance.CompareTo(b.distance));
-        return result;
+        results.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        return results.Count;
     }
 
     protected internal override void FixedStep(float step)

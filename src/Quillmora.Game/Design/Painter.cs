@@ -298,11 +298,14 @@ public sealed class Painter : Component
         if (isCanPaint) PaintProbe(own);
     }
 
+    // Reused by every painting probe, so painting allocates nothing per frame.
+    private readonly List<RaycastHit> probeHits = new();
+
     /// <summary>Lays ink on every paint surface under the point.</summary>
     private void PaintProbe(Vector3 point)
     {
-        var hits = Physics.RaycastAll(DownRay(point), float.PositiveInfinity, painterMask);
-        foreach (var hit in hits)
+        Physics.RaycastAll(DownRay(point), probeHits, float.PositiveInfinity, painterMask);
+        foreach (var hit in probeHits)
         {
             var canvas = hit.collider?.GetComponent<PaintCanvas>();
             canvas?.Paint(brush, hit);

@@ -109,6 +109,14 @@ public sealed class RaycastTests : IDisposable
         var all = Engine.Physics.RaycastAll(Forward);
         Assert.Equal(new Collider[] { near, mid, far }, all.Select(h => h.collider!).ToArray());
         Assert.Equal(new[] { 11f, 13.5f, 19f }, all.Select(h => MathF.Round(h.distance, 3)).ToArray());
+
+        // The list form gives the same hits in the same order, reusing the caller's list.
+        var into = new List<RaycastHit> { default };
+        Assert.Equal(3, Engine.Physics.RaycastAll(Forward, into));
+        Assert.Equal(new Collider[] { near, mid, far }, into.Select(h => h.collider!).ToArray());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Engine.Physics.RaycastAll(Forward, into);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
