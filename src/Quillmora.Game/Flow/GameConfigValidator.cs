@@ -10,13 +10,13 @@ namespace Quillmora.Game;
 internal sealed class GameConfigValidator
 {
     private readonly GameConfig config;
-    private readonly string contentFolder;
-    private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
+    // Reads and caches the pictures, refusing paths that leave the content folder.
+    private readonly ContentLibrary content;
 
     public GameConfigValidator(GameConfig config, string contentFolder)
     {
         this.config = config;
-        this.contentFolder = contentFolder;
+        content = new ContentLibrary(contentFolder);
     }
 
     private ConfigurationAssetException Fail(string field, string problem) => new(config.SourceFile, field, problem);
@@ -96,17 +96,21 @@ internal sealed class GameConfigValidator
 
     private Texture2D Resolve(SpriteRef sprite, string field)
     {
-        var full = ContentTextures.ResolveInside(contentFolder, sprite.Path)
-            ?? throw Fail(field, $"the path '{sprite.Path}' lies outside content/");
-        if (!File.Exists(full)) throw Fail(field, $"the file '{sprite.Path}' is missing");
+        try
+        {
+            if (!content.Exists(sprite.Path)) throw Fail(field, $"the file '{sprite.Path}' is missing");
+        }
+        catch (ContentPathException)
+        {
+            throw Fail(field, $"the path '{sprite.Path}' lies outside content/");
+        }
         sprite.Resolve(path =>
         {
-            if (loaded.TryGetValue(path, out var t)) return t;
             try
             {
-                return loaded[path] = ContentTextures.LoadPng(full);
+                return content.LoadTexture(path);
             }
-            catch (Exception e) when (e is not ConfigurationAssetException)
+            catch (InvalidDataException e)
             {
                 throw Fail(field, $"the file '{sprite.Path}' is not a readable PNG ({e.Message})");
             }
