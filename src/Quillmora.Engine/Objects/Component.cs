@@ -21,6 +21,8 @@ public abstract class Component : EngineObject
 
     internal EngineHost Host => gameObject.Host;
 
+    internal bool HasOwner => owner != null;
+
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
