@@ -58,6 +58,7 @@ public sealed class GameWindow : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0); // the pacer waits, so frame times can be measured
 
         device = new RaylibRenderDevice(w, h, options.FontPath);
+        device.Fonts.Folders = new[] { Path.Combine(host.ContentFolder, "fonts") };
         host.Screen.width = w;
         host.Screen.height = h;
         host.Systems.Get<RenderSystem>().Device = device;

@@ -23,11 +23,17 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly GpuResourceCache cache = new();
     private readonly GpuRenderTarget screen;
     private readonly FontAtlas font;
+    private readonly FontLibrary fonts;
+    private FontAtlas glyphFont = null!;
     private readonly MaskShader? maskShader;
     private IReadOnlyList<MaskShape> masks = Array.Empty<MaskShape>();
     private readonly List<MaskShape> maskCopy = new();
     private DepthMode? depthState;
     private bool inTarget;
+    // The current target's viewport in framebuffer pixels and how game pixels map into it, for clip rectangles.
+    private int targetX, targetY, targetW, targetH;
+    private float targetScale = 1f, targetOriginX, targetOriginY;
+    private bool viewportScissored;
     private bool maskWarningGiven;
     private int framesSinceSweep;
     private Vector3[] meshWorld = new Vector3[64];
@@ -36,6 +42,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         screen = new GpuRenderTarget(width, height);
         font = FontAtlas.Load(fontPath);
+        fonts = new FontLibrary(font);
         try { maskShader = new MaskShader(); }
         catch (InvalidOperationException e) { Log.Warning(e.Message + " Sprite masks will not clip."); }
         Log.Info($"Renderer ready: {width}×{height} viewport, font {font.Source}.");
@@ -58,6 +65,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public FontAtlas Font => font;
 
+    /// <summary>The fonts texts name; set its folders (the content's fonts) before drawing.</summary>
+    public FontLibrary Fonts => fonts;
+
     public void BeginTarget(RenderTexture? target, Rect viewport, ClearRequest clear)
     {
         if (inTarget) EndTarget();
@@ -66,12 +76,14 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             Rlgl.DisableFramebuffer();
             float bottom = WindowFramebufferHeight - box.Y - box.Height;
+            (targetScale, targetOriginX, targetOriginY) = (box.Scale, box.X, bottom);
             viewport = new Rect(box.X + viewport.x * box.Scale, bottom + viewport.y * box.Scale, viewport.width * box.Scale, viewport.height * box.Scale);
         }
         else
         {
             var gpu = target == null ? screen : cache.Target(target);
             Rlgl.EnableFramebuffer(gpu.FramebufferId);
+            (targetScale, targetOriginX, targetOriginY) = (1f, 0f, 0f);
         }
         int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
         int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
@@ -79,7 +91,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var (targetWidth, targetHeight) = target == null && WindowViewport is not null
             ? (WindowFramebufferWidth, WindowFramebufferHeight)
             : target == null ? (screen.Width, screen.Height) : (target.width, target.height);
-        if (x == 0 && y == 0 && w == targetWidth && h == targetHeight)
+        (targetX, targetY, targetW, targetH) = (x, y, w, h);
+        viewportScissored = !(x == 0 && y == 0 && w == targetWidth && h == targetHeight);
+        if (!viewportScissored)
         {
             // The whole target: the scissor would only slow the clear down.
             Rlgl.DisableScissorTest();
@@ -237,8 +251,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         UseDepth(text.Depth);
         glyphColor = (Color32)text.Color;
         glyphWorld = Matrix4x4.CreateScale(text.Size) * text.World;
-        Rlgl.SetTexture(font.TextureId);
-        font.Layout(text.Text, text.Alignment, text.LineSpacing, glyphSink ??= EmitGlyph);
+        glyphFont = fonts.Get(text.Font);
+        Rlgl.SetTexture(glyphFont.TextureId);
+        glyphFont.Layout(text.Text, text.Alignment, text.LineSpacing, glyphSink ??= EmitGlyph);
         Rlgl.SetTexture(0);
     }
 
@@ -253,7 +268,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         var c = glyphColor;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(font.TextureId);
+        Rlgl.SetTexture(glyphFont.TextureId);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Emit(glyphWorld, l, t, u0, vt);
@@ -271,6 +286,27 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     }
 
     public Vector2 MeasureText(string text) => font.Measure(text);
+
+    public Vector2 MeasureText(string text, string? fontName) => fonts.Get(fontName).Measure(text);
+
+    /// <summary>The scissor over the clip rectangle (game pixels, mapped into the letterbox), within the target's viewport.</summary>
+    public void SetClipRect(Rect? clip)
+    {
+        if (!inTarget) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } r)
+        {
+            if (viewportScissored) { Rlgl.EnableScissorTest(); Rlgl.Scissor(targetX, targetY, targetW, targetH); }
+            else Rlgl.DisableScissorTest();
+            return;
+        }
+        int x0 = Math.Max(targetX, (int)MathF.Round(targetOriginX + r.xMin * targetScale));
+        int y0 = Math.Max(targetY, (int)MathF.Round(targetOriginY + r.yMin * targetScale));
+        int x1 = Math.Min(targetX + targetW, (int)MathF.Round(targetOriginX + r.xMax * targetScale));
+        int y1 = Math.Min(targetY + targetH, (int)MathF.Round(targetOriginY + r.yMax * targetScale));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 
     public void EndTarget()
     {
@@ -327,6 +363,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         cache.Dispose();
         maskShader?.Dispose();
+        fonts.Dispose();
         font.Dispose();
         screen.Dispose();
     }
