@@ -30,6 +30,9 @@ public interface IRenderDevice
     /// <summary>Width and height of a text block in units of its size (one line is 1 high).</summary>
     Vector2 MeasureText(string text);
 
+    /// <summary>The same in the named font (<see cref="FontNames"/>); a device with one font measures in that.</summary>
+    Vector2 MeasureText(string text, string? font) => MeasureText(text);
+
     /// <summary>Finishes the current target; draws are sent to the graphics device.</summary>
     void EndTarget();
 
