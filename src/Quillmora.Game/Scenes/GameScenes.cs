@@ -39,6 +39,8 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
+        TemplateLibrary.For(host);
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {
