@@ -52,6 +52,7 @@ public sealed class GameLauncher
             LogToConsole = true,
         });
         LogFile.Attach(host, LogFileName);
+        DesktopServices.Install(host);
         host.Log.Write(LogLevel.Info, $"Quillmora {GameVersion.Text} starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         if (CrashReport.TakePending(dataFolder) is { } lastCrash)
             host.Log.Write(LogLevel.Warning, $"The last run stopped after an error; its report is {lastCrash}.");
@@ -124,6 +125,7 @@ public sealed class GameLauncher
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
             Fonts = GameFonts.In(host.ContentFolder),
+            FontsFolder = Path.Combine(host.ContentFolder, "fonts"),
             IconPath = GameFonts.IconIn(host.ContentFolder),
             WindowScale = options.WindowScale,
             WindowScreenshotPath = options.WindowScreenshot,

@@ -59,7 +59,7 @@ public sealed class GameWindow : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0); // the pacer waits, so frame times can be measured
 
         SetIcon(options.IconPath);
-        device = new RaylibRenderDevice(w, h, new FontSet(options.Fonts, options.FontPath));
+        device = new RaylibRenderDevice(w, h, new FontSet(options.Fonts, options.FontPath, options.FontsFolder));
         host.Screen.width = w;
         host.Screen.height = h;
         host.Systems.Get<RenderSystem>().Device = device;

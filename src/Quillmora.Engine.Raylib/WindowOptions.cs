@@ -21,6 +21,8 @@ public sealed class WindowOptions
     public string? FontPath { get; init; } = FontLocator.Find();
     /// <summary>The faces texts name (<see cref="FontNames"/>) and their TTF files.</summary>
     public IReadOnlyDictionary<string, string>? Fonts { get; init; }
+    /// <summary>Where fonts named by their file ("Lato-Bold") are found.</summary>
+    public string? FontsFolder { get; init; }
     /// <summary>A PNG shown as the window's icon (title bar, task bar, switcher); null keeps the desktop's default.</summary>
     public string? IconPath { get; init; }
     /// <summary>Open the sound card (without one, or when false, the game stays on its silent device).</summary>

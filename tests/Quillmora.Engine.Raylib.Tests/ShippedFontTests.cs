@@ -64,7 +64,7 @@ public sealed class ShippedFontTests
                 [FontNames.TextBold] = Shipped("Lato-Bold.ttf"),
                 [FontNames.Display] = Shipped("Quicksand-Bold.ttf"),
                 ["Broken"] = "/nowhere/Missing.ttf",
-            });
+            }, folder: Path.GetDirectoryName(Shipped("Lato-Bold.ttf")));
             Assert.Equal(Shipped("Lato-Regular.ttf"), fonts.Text.Source);
             Assert.Same(fonts.Text, fonts.Get(null));
             Assert.Same(fonts.Text, fonts.Get(FontNames.Text));
@@ -73,6 +73,9 @@ public sealed class ShippedFontTests
             Assert.Same(fonts.Get(FontNames.Display), fonts.Get(FontNames.Display));
             Assert.Same(fonts.Text, fonts.Get("Broken"));
             Assert.Same(fonts.Text, fonts.Get("No such font"));
+            // A file of the fonts folder by its name; nothing outside it.
+            Assert.Equal(Shipped("Quicksand-Bold.ttf"), fonts.Get("Quicksand-Bold").Source);
+            Assert.Same(fonts.Text, fonts.Get("../fonts/Lato-Bold"));
             // Different faces measure the same text differently: the name really reached the face.
             Assert.NotEqual(fonts.Get(FontNames.Display).Measure("Quillmora").X, fonts.Text.Measure("Quillmora").X);
         });
