@@ -22,6 +22,8 @@ public abstract class Component : EngineObject
     /// <summary>The host this component lives in; reach services and systems through it rather than the thread's current host.</summary>
     public EngineHost Host => gameObject.Host;
 
+    internal bool HasOwner => owner != null;
+
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
