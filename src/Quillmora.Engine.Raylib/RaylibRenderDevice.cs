@@ -22,9 +22,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private readonly GpuResourceCache cache = new();
     private readonly GpuRenderTarget screen;
-    private readonly FontAtlas font;
-    private readonly FontLibrary fonts;
-    private FontAtlas glyphFont = null!;
+    private readonly FontSet fonts;
     private readonly MaskShader? maskShader;
     private IReadOnlyList<MaskShape> masks = Array.Empty<MaskShape>();
     private readonly List<MaskShape> maskCopy = new();
@@ -39,10 +37,16 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private Vector3[] meshWorld = new Vector3[64];
 
     public RaylibRenderDevice(int width, int height, string? fontPath)
+        : this(width, height, FontSet.Single(fontPath))
+    {
+    }
+
+    /// <summary>A device drawing texts in the named fonts of <paramref name="fonts"/>, which it owns from now on.</summary>
+    public RaylibRenderDevice(int width, int height, FontSet fonts)
     {
         screen = new GpuRenderTarget(width, height);
-        font = FontAtlas.Load(fontPath);
-        fonts = new FontLibrary(font);
+        this.fonts = fonts;
+        var font = fonts.Text;
         try { maskShader = new MaskShader(); }
         catch (InvalidOperationException e) { Log.Warning(e.Message + " Sprite masks will not clip."); }
         Log.Info($"Renderer ready: {width}×{height} viewport, font {font.Source}.");
@@ -63,10 +67,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public GpuResourceCache Cache => cache;
 
-    public FontAtlas Font => font;
+    /// <summary>The text font (what a text without a font name draws in).</summary>
+    public FontAtlas Font => fonts.Text;
 
-    /// <summary>The fonts texts name; set its folders (the content's fonts) before drawing.</summary>
-    public FontLibrary Fonts => fonts;
+    public FontSet Fonts => fonts;
 
     public void BeginTarget(RenderTexture? target, Rect viewport, ClearRequest clear)
     {
@@ -251,9 +255,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         UseDepth(text.Depth);
         glyphColor = (Color32)text.Color;
         glyphWorld = Matrix4x4.CreateScale(text.Size) * text.World;
-        glyphFont = fonts.Get(text.Font);
-        Rlgl.SetTexture(glyphFont.TextureId);
-        glyphFont.Layout(text.Text, text.Alignment, text.LineSpacing, glyphSink ??= EmitGlyph);
+        var font = glyphFont = fonts.Get(text.Font);
+        Rlgl.SetTexture(font.TextureId);
+        font.Layout(text.Text, text.Alignment, text.LineSpacing, glyphSink ??= EmitGlyph);
         Rlgl.SetTexture(0);
     }
 
@@ -263,12 +267,13 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private Func<Texture, uint>? textureIdOf;
     private Color32 glyphColor;
     private Matrix4x4 glyphWorld;
+    private FontAtlas? glyphFont;
 
     private void EmitGlyph(float l, float b, float r, float t, float u0, float vb, float u1, float vt)
     {
         var c = glyphColor;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(glyphFont.TextureId);
+        Rlgl.SetTexture(glyphFont!.TextureId);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Emit(glyphWorld, l, t, u0, vt);
@@ -285,9 +290,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public Vector2 MeasureText(string text) => font.Measure(text);
+    public Vector2 MeasureText(string text) => fonts.Text.Measure(text);
 
-    public Vector2 MeasureText(string text, string? fontName) => fonts.Get(fontName).Measure(text);
+    public Vector2 MeasureText(string text, string? font) => fonts.Get(font).Measure(text);
 
     /// <summary>The scissor over the clip rectangle (game pixels, mapped into the letterbox), within the target's viewport.</summary>
     public void SetClipRect(Rect? clip)
@@ -364,7 +369,6 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         cache.Dispose();
         maskShader?.Dispose();
         fonts.Dispose();
-        font.Dispose();
         screen.Dispose();
     }
 }
