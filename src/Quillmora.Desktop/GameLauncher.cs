@@ -49,6 +49,7 @@ public sealed class GameLauncher
             LogToConsole = true,
         });
         LogFile.Attach(host, LogFileName);
+        DesktopServices.Install(host);
         host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         host.Systems.Get<RenderSystem>();
 

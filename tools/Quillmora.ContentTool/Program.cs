@@ -7,6 +7,7 @@ var writer = new ContentWriter(root);
 var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
 new ShopArt(root).WriteAll();
+Quillmora.ContentTool.Audio.SoundContent.Write(root);
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");
 return 0;
 

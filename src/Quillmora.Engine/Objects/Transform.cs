@@ -42,6 +42,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        gameObject.Host.Lifecycle.HierarchyVersion++;
         if (parentInternal is null) { gameObject.scene.MoveRoot(gameObject, index); return; }
         var list = parentInternal.children;
         list.Remove(this);
@@ -75,6 +76,7 @@ public sealed class Transform : Component
         // A destroyed parent is null, as everywhere else: the object goes to the top level.
         if (newParent is not null && newParent.IsDestroyed) newParent = null;
         if (ReferenceEquals(newParent, parentInternal)) return;
+        gameObject.Host.Lifecycle.HierarchyVersion++;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{gameObject.name}' under its own child.");
         Vector3 wp = default; Quaternion wr = default; Matrix4x4 worldLinear = default;
@@ -130,8 +132,11 @@ public sealed class Transform : Component
     }
 
     public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set => localRot = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => localScl; set => localScl = value; }
+    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++; } }
+    public Vector3 localScale { get => localScl; set { localScl = value; if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++; } }
+
+    /// <summary>Set once a rectangle transform sits beside this one: its turns and scales then move the interface's layout.</summary>
+    internal bool isInterfaceElement;
 
     public Vector3 localEulerAngles
     {
