@@ -44,8 +44,8 @@ public static class GameScenes
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {
-            MakeCamera("Main Camera", new Color(0.93f, 0.89f, 0.86f, 1f));
             new SceneObject(GameRoot);
+            GameSceneBuilder.Build();
             buildGameScene?.Invoke(scene);
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
