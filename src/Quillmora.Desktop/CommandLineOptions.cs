@@ -129,9 +129,8 @@ public sealed record CommandLineOptions
     /// <summary>Checked before any frame runs, so a bad name costs no run and prints no stack trace.</summary>
     private static string? ScreenshotProblem(string file)
     {
-        if (Directory.Exists(file)) return $"--screenshot needs a file name; '{file}' is a folder.";
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder != null && !Directory.Exists(folder)) return $"--screenshot: the folder '{folder}' does not exist.";
+        if (Directory.Exists(file) || file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
+            return $"--screenshot needs a file name; '{file}' is a folder.";
         return null;
     }
 

@@ -137,8 +137,7 @@ public sealed class GameLauncher
         {
             LastFrame = options.Screenshot == null ? null : image =>
             {
-                PngCodec.Save(image, options.Screenshot);
-                host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
+                SaveScreenshot(host, image, "");
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
         };
@@ -180,12 +179,27 @@ public sealed class GameLauncher
         {
             var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
             software.ReadBack(null, image);
-            PngCodec.Save(image, options.Screenshot);
-            host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)} (drawn without text).");
+            SaveScreenshot(host, image, " (drawn without text)");
         }
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
         host.Shutdown();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>Writes the last frame where --screenshot says; a path that cannot take it is one logged line.</summary>
+    private void SaveScreenshot(EngineHost host, Texture2D image, string note)
+    {
+        string path = Path.GetFullPath(options.Screenshot!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PngCodec.Save(image, path);
+            host.Log.Write(LogLevel.Info, $"Screenshot written to {path}{note}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Write(LogLevel.Error, $"Could not write the screenshot to {path}: {e.Message}");
+        }
     }
 
     private void ReportFrameTimes(EngineHost host, FrameStatistics times)

@@ -76,7 +76,7 @@ public sealed class StartupFaultTests : IDisposable
 
     [Theory]
     [InlineData("folder", "is a folder")]
-    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("folder-to-be/", "is a folder")]
     public void A_screenshot_path_that_cannot_be_a_file_is_refused_before_the_run(string name, string message)
     {
         var shot = Path.Combine(root, name);
