@@ -6,6 +6,7 @@ var root = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "conte
 var writer = new ContentWriter(root);
 var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
+new FigureSheetWriter(root).WriteAll();
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");
 return 0;
 

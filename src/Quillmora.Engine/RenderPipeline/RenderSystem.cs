@@ -164,10 +164,25 @@ public sealed class RenderSystem : EngineSystem
 
         Collect(camera, view);
         Device.SetMasks(masks);
+        Device.SetLighting(Lighting());
         foreach (var item in opaque) DrawItem(item, DepthMode.Opaque);
         foreach (var item in transparent) DrawItem(item, DepthMode.Transparent);
         Device.EndTarget();
         camera.targetTexture?.MarkRendered();
+    }
+
+    /// <summary>The first live directional light and the ambient colour (ambient only without a light).</summary>
+    private SceneLighting Lighting()
+    {
+        var registry = Host.Services.Get<LightRegistry>();
+        foreach (var light in registry.Lights)
+        {
+            if (!light.isActiveAndEnabled || light.type != LightType.Directional) continue;
+            var direction = light.transform.forward;
+            if (direction.LengthSquared() < 1e-12f) continue;
+            return new SceneLighting(Vector3.Normalize(direction), light.color * light.intensity, registry.ambient);
+        }
+        return SceneLighting.AmbientOnly(registry.ambient);
     }
 
     private void Collect(Camera camera, Matrix4x4 view)
@@ -288,8 +303,10 @@ public sealed class RenderSystem : EngineSystem
         var texture = material?.mainTexture;
         var scale = material?.mainTextureScale ?? Vector2.One;
         var offset = material?.mainTextureOffset ?? Vector2.Zero;
+        // Lighting needs a normal per vertex; a mesh without them draws unlit rather than black.
+        bool lit = material != null && material.isLit && mesh.normals.Length == mesh.vertices.Length;
         var call = new DrawCall(world, texture, material?.color ?? Color.white,
-            new Rect(offset.X, offset.Y, scale.X, scale.Y), depth);
+            new Rect(offset.X, offset.Y, scale.X, scale.Y), depth, Lit: lit);
         LastFrameDraws++;
         Device.DrawMesh(mesh, call);
     }

@@ -3,7 +3,8 @@ namespace Quillmora.Engine;
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: per layer the current state and its
 /// time, the trigger, bool, int and float parameters, at most one transition per layer per frame
-/// on scaled game time (times <see cref="speed"/>). Triggers stay set until a transition uses them.
+/// on scaled game time (times <see cref="speed"/>). Triggers stay set until a transition uses them;
+/// a trigger used in a frame is gone after that frame's step of every layer.
 /// States with a clip pose the rig below the object: a transition with a duration cross-fades the
 /// clips, layers above the base override the bones their clips animate at the layer's weight,
 /// clip events reach <see cref="animationEvent"/> and the object's <see cref="IAnimationEventReceiver"/>s
@@ -19,6 +20,7 @@ public sealed class Animator : Component
     private readonly RigPose pose = new();
     private readonly List<AnimationEvent> pendingEvents = new();
     private readonly List<IAnimationEventReceiver> receivers = new();
+    private readonly List<string> usedTriggers = new();
     private AnimatorController? controller;
     private AnimatorLayerPlayback[] playbacks = Array.Empty<AnimatorLayerPlayback>();
     private RootMotion frameMotion = RootMotion.None;
@@ -131,7 +133,11 @@ public sealed class Animator : Component
         float step = deltaSeconds * speed;
         frameMotion = RootMotion.None;
         pendingEvents.Clear();
+        usedTriggers.Clear();
         for (int i = 0; i < playbacks.Length; i++) AdvanceLayer(i, step);
+        // Used up only once every layer has had its look: one "Celeb" starts the body's bounce on
+        // the base layer and the arms' cheer on the layer above in the same frame.
+        foreach (var t in usedTriggers) triggers.Remove(t);
         if (applyRootMotion) MoveRoot(); else { deltaPosition = Vector3.Zero; deltaRotation = Quaternion.Identity; }
         ApplyClips();
         FireEvents();
@@ -303,7 +309,7 @@ public sealed class Animator : Component
     private void Consume(AnimatorTransition t)
     {
         foreach (var c in t.conditions)
-            if (c.mode == AnimatorConditionMode.Trigger) triggers.Remove(c.parameter);
+            if (c.mode == AnimatorConditionMode.Trigger) usedTriggers.Add(c.parameter);
     }
 
     private void Enter(int index, AnimatorState state, float atNormalizedTime, float fadeSeconds)
