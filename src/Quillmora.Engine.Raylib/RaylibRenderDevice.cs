@@ -22,7 +22,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     private readonly GpuResourceCache cache = new();
     private readonly GpuRenderTarget screen;
-    private readonly FontAtlas font;
+    private readonly FontSet fonts;
     private readonly MaskShader? maskShader;
     private readonly LitShader? litShader;
     private SceneLighting lighting = SceneLighting.AmbientOnly(Color.white);
@@ -37,9 +37,16 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private Vector3[] meshWorld = new Vector3[64];
 
     public RaylibRenderDevice(int width, int height, string? fontPath)
+        : this(width, height, FontSet.Single(fontPath))
+    {
+    }
+
+    /// <summary>A device drawing texts in the named fonts of <paramref name="fonts"/>, which it owns from now on.</summary>
+    public RaylibRenderDevice(int width, int height, FontSet fonts)
     {
         screen = new GpuRenderTarget(width, height);
-        font = FontAtlas.Load(fontPath);
+        this.fonts = fonts;
+        var font = fonts.Text;
         try { maskShader = new MaskShader(); }
         catch (InvalidOperationException e) { Log.Warning(e.Message + " Sprite masks will not clip."); }
         try { litShader = new LitShader(); }
@@ -62,7 +69,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public GpuResourceCache Cache => cache;
 
-    public FontAtlas Font => font;
+    /// <summary>The text font (what a text without a font name draws in).</summary>
+    public FontAtlas Font => fonts.Text;
+
+    public FontSet Fonts => fonts;
 
     public void BeginTarget(RenderTexture? target, Rect viewport, ClearRequest clear)
     {
@@ -270,6 +280,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         UseDepth(text.Depth);
         glyphColor = (Color32)text.Color;
         glyphWorld = Matrix4x4.CreateScale(text.Size) * text.World;
+        var font = glyphFont = fonts.Get(text.Font);
         Rlgl.SetTexture(font.TextureId);
         font.Layout(text.Text, text.Alignment, text.LineSpacing, glyphSink ??= EmitGlyph);
         Rlgl.SetTexture(0);
@@ -281,12 +292,13 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private Func<Texture, uint>? textureIdOf;
     private Color32 glyphColor;
     private Matrix4x4 glyphWorld;
+    private FontAtlas? glyphFont;
 
     private void EmitGlyph(float l, float b, float r, float t, float u0, float vb, float u1, float vt)
     {
         var c = glyphColor;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(font.TextureId);
+        Rlgl.SetTexture(glyphFont!.TextureId);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Emit(glyphWorld, l, t, u0, vt);
@@ -303,7 +315,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public Vector2 MeasureText(string text) => font.Measure(text);
+    public Vector2 MeasureText(string text) => fonts.Text.Measure(text);
+
+    public Vector2 MeasureText(string text, string? font) => fonts.Get(font).Measure(text);
 
     public void EndTarget()
     {
@@ -361,7 +375,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         cache.Dispose();
         maskShader?.Dispose();
         litShader?.Dispose();
-        font.Dispose();
+        fonts.Dispose();
         screen.Dispose();
     }
 }

@@ -51,6 +51,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        gameObject.Host.Lifecycle.HierarchyVersion++;
         if (parentInternal is null) { gameObject.scene.MoveRoot(gameObject, index); return; }
         var list = parentInternal.children;
         list.Remove(this);
@@ -84,6 +85,7 @@ public sealed class Transform : Component
         // A destroyed parent is null, as everywhere else: the object goes to the top level.
         if (newParent is not null && newParent.IsDestroyed) newParent = null;
         if (ReferenceEquals(newParent, parentInternal)) return;
+        gameObject.Host.Lifecycle.HierarchyVersion++;
         if (newParent != null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{gameObject.name}' under its own child.");
         Vector3 wp = default; Quaternion wr = default; Matrix4x4 worldLinear = default;
@@ -179,14 +181,27 @@ public sealed class Transform : Component
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            localRot = Quaternion.Normalize(value);
+            MarkDirty();
+            if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++;
+        }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set
+        {
+            localScl = value;
+            MarkDirty();
+            if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++;
+        }
     }
+
+    /// <summary>Set once a rectangle transform sits beside this one: its turns and scales then move the interface's layout.</summary>
+    internal bool isInterfaceElement;
 
     public Vector3 localEulerAngles
     {

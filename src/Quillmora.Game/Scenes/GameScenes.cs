@@ -27,6 +27,7 @@ public static class GameScenes
     public static readonly Type[] ConfigurationAssets =
     {
         typeof(ConstantDefine), typeof(CurrencySetting), typeof(ItemSetting), typeof(TimerSetting), typeof(GameConfig),
+        typeof(SoundLibrary), typeof(SoundSetting),
     };
 
     /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
@@ -38,11 +39,13 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
+        TemplateLibrary.For(host);
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {
-            MakeCamera("Main Camera", new Color(0.93f, 0.89f, 0.86f, 1f));
             new SceneObject(GameRoot);
+            GameSceneBuilder.Build();
             buildGameScene?.Invoke(scene);
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
