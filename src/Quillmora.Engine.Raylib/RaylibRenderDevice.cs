@@ -32,6 +32,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly List<MaskShape> maskCopy = new();
     private DepthMode? depthState;
     private bool inTarget;
+    // The current target's viewport in framebuffer pixels and how game pixels map into it, for clip rectangles.
+    private int targetX, targetY, targetW, targetH;
+    private float targetScale = 1f, targetOriginX, targetOriginY;
+    private bool viewportScissored;
     private bool maskWarningGiven;
     private int framesSinceSweep;
     private Vector3[] meshWorld = new Vector3[64];
@@ -82,12 +86,14 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             Rlgl.DisableFramebuffer();
             float bottom = WindowFramebufferHeight - box.Y - box.Height;
+            (targetScale, targetOriginX, targetOriginY) = (box.Scale, box.X, bottom);
             viewport = new Rect(box.X + viewport.x * box.Scale, bottom + viewport.y * box.Scale, viewport.width * box.Scale, viewport.height * box.Scale);
         }
         else
         {
             var gpu = target == null ? screen : cache.Target(target);
             Rlgl.EnableFramebuffer(gpu.FramebufferId);
+            (targetScale, targetOriginX, targetOriginY) = (1f, 0f, 0f);
         }
         int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
         int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
@@ -95,7 +101,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var (targetWidth, targetHeight) = target == null && WindowViewport is not null
             ? (WindowFramebufferWidth, WindowFramebufferHeight)
             : target == null ? (screen.Width, screen.Height) : (target.width, target.height);
-        if (x == 0 && y == 0 && w == targetWidth && h == targetHeight)
+        (targetX, targetY, targetW, targetH) = (x, y, w, h);
+        viewportScissored = !(x == 0 && y == 0 && w == targetWidth && h == targetHeight);
+        if (!viewportScissored)
         {
             // The whole target: the scissor would only slow the clear down.
             Rlgl.DisableScissorTest();
@@ -318,6 +326,25 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     public Vector2 MeasureText(string text) => fonts.Text.Measure(text);
 
     public Vector2 MeasureText(string text, string? font) => fonts.Get(font).Measure(text);
+
+    /// <summary>The scissor over the clip rectangle (game pixels, mapped into the letterbox), within the target's viewport.</summary>
+    public void SetClipRect(Rect? clip)
+    {
+        if (!inTarget) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } r)
+        {
+            if (viewportScissored) { Rlgl.EnableScissorTest(); Rlgl.Scissor(targetX, targetY, targetW, targetH); }
+            else Rlgl.DisableScissorTest();
+            return;
+        }
+        int x0 = Math.Max(targetX, (int)MathF.Round(targetOriginX + r.xMin * targetScale));
+        int y0 = Math.Max(targetY, (int)MathF.Round(targetOriginY + r.yMin * targetScale));
+        int x1 = Math.Min(targetX + targetW, (int)MathF.Round(targetOriginX + r.xMax * targetScale));
+        int y1 = Math.Min(targetY + targetH, (int)MathF.Round(targetOriginY + r.yMax * targetScale));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 
     public void EndTarget()
     {

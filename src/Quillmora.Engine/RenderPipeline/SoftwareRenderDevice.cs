@@ -30,6 +30,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     private SoftwareSurface? screen;
     private SoftwareSurface? current;
     private int clipX0, clipY0, clipX1, clipY1;
+    private int viewClipX0, viewClipY0, viewClipX1, viewClipY1;
     private float viewX, viewY, viewW, viewH;
     private Matrix4x4 viewProjection = Matrix4x4.Identity;
     private Vector3 cameraPosition;
@@ -68,6 +69,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         clipY0 = Math.Clamp(y, 0, surface.Height);
         clipX1 = Math.Clamp(x + w, 0, surface.Width);
         clipY1 = Math.Clamp(y + h, 0, surface.Height);
+        (viewClipX0, viewClipY0, viewClipX1, viewClipY1) = (clipX0, clipY0, clipX1, clipY1);
         if (clear.Color || clear.Depth)
             surface.Clear(clipX0, clipY0, clipX1, clipY1, clear.Color, clear.Depth, (Color32)clear.Background);
     }
@@ -148,6 +150,19 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     public void EndTarget() => current = null;
+
+    /// <summary>Limits the next draws to a rectangle within the viewport (pixels whose centres lie inside), or lifts it.</summary>
+    public void SetClipRect(Rect? clip)
+    {
+        (clipX0, clipY0, clipX1, clipY1) = (viewClipX0, viewClipY0, viewClipX1, viewClipY1);
+        if (clip is not { } r) return;
+        clipX0 = Math.Max(clipX0, (int)MathF.Round(r.xMin));
+        clipY0 = Math.Max(clipY0, (int)MathF.Round(r.yMin));
+        clipX1 = Math.Min(clipX1, (int)MathF.Round(r.xMax));
+        clipY1 = Math.Min(clipY1, (int)MathF.Round(r.yMax));
+        if (clipX1 < clipX0) clipX1 = clipX0;
+        if (clipY1 < clipY0) clipY1 = clipY0;
+    }
 
     public void ReadBack(RenderTexture? source, Texture2D destination)
     {
