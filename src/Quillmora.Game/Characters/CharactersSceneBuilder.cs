@@ -52,5 +52,6 @@ public static class CharactersSceneBuilder
         strut.startDelay = 0.4f;
         strut.firstCheer = 1;
         FigureStage.AddShadow(zuri);
+        Log.Info($"Characters stage ready: {FigureFactory.Models.Length} figures ({string.Join(", ", FigureFactory.Models)}), {mina.model} printed with {ShirtDesign}, {zuri.model} with {DressDesign}.");
     }
 }
