@@ -11,6 +11,8 @@ public sealed record CommandLineOptions
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     /// <summary>The scene to open first (null: the default, <see cref="GameLauncher.DefaultScene"/>).</summary>
     public string? Scene { get; init; }
@@ -22,6 +24,10 @@ public sealed record CommandLineOptions
     public int ExtraSprites { get; init; }
     /// <summary>Print the median and 99th-percentile frame time at the end.</summary>
     public bool FrameTimes { get; init; }
+    /// <summary>Open the window at this multiple of the game's 720 × 1280 (shrunk to fit the monitor).</summary>
+    public int WindowScale { get; init; } = 1;
+    /// <summary>Write the window's own last picture (its real pixels, at its size) to this PNG.</summary>
+    public string? WindowScreenshot { get; init; }
 
     public const string Usage = """
         Usage: Quillmora.Desktop [options]
@@ -37,13 +43,17 @@ public sealed record CommandLineOptions
           --try-level N      play level N's steps on the stage (trial mode for level designers)
           --scene NAME       open this scene first: Boot (the game, default), Game,
                              EngineShowcase (the engine's showcase), Showcase (the touch
-                             and motion kit)
+                             and motion kit), FontSpecimen (the shipped fonts)
+          --window-scale N   open the window at N times 720 x 1280 (1 to 4; shrunk to fit)
+          --window-screenshot FILE
+                             write the window's last picture, at the window's size, to FILE
           --fps N            frames per second (0: as fast as possible)
           --frame-times      print the median and 99th-percentile frame time on exit
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
           --inspect-save FILE
                              print the decrypted JSON of one saved record and exit
           --inspect-saves    list every saved record of the data folder (with --data-dir)
+          --version          print the version and exit
           --help             show this help
         """;
 
@@ -63,6 +73,7 @@ public sealed record CommandLineOptions
             switch (arg)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--frame-times": o = o with { FrameTimes = true }; break;
@@ -81,6 +92,14 @@ public sealed record CommandLineOptions
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }
                     o = o with { Scene = scene };
+                    break;
+                case "--window-scale":
+                    if (!TryInt(Value(), 1, out int windowScale) || windowScale > 4) { error = "--window-scale needs a whole number from 1 to 4."; return null; }
+                    o = o with { WindowScale = windowScale };
+                    break;
+                case "--window-screenshot":
+                    if (Value() is not { Length: > 0 } windowShot) { error = "--window-screenshot needs a file name."; return null; }
+                    o = o with { WindowScreenshot = windowShot };
                     break;
                 case "--frames":
                     if (!TryInt(Value(), 1, out int frames)) { error = "--frames needs a whole number of at least 1."; return null; }

@@ -22,6 +22,9 @@ public sealed class GameLauncher
 
     public GameLauncher(CommandLineOptions options) => this.options = options;
 
+    /// <summary>Registers more scenes beside the game's (tools and tests open their own this way).</summary>
+    public Action<EngineHost>? ExtraScenes { get; init; }
+
     public int Run()
     {
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -49,7 +52,10 @@ public sealed class GameLauncher
             LogToConsole = true,
         });
         LogFile.Attach(host, LogFileName);
-        host.Log.Write(LogLevel.Info, $"Quillmora starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
+        DesktopServices.Install(host);
+        host.Log.Write(LogLevel.Info, $"Quillmora {GameVersion.Text} starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
+        if (CrashReport.TakePending(dataFolder) is { } lastCrash)
+            host.Log.Write(LogLevel.Warning, $"The last run stopped after an error; its report is {lastCrash}.");
         host.Systems.Get<RenderSystem>();
 
         // Ctrl+C or a polite kill ends the game like its close button, so quit hooks still save.
@@ -73,7 +79,12 @@ public sealed class GameLauncher
         catch (Exception e)
         {
             host.Log.Write(LogLevel.Exception, e.ToString());
-            return ExitCodes.Failure;
+            var report = CrashReport.Write(dataFolder, e, host.Log.Lines, host.WallClock.UtcNow);
+            if (report != null) host.Log.Write(LogLevel.Error, $"Crash report written to {report}.");
+            Console.Error.WriteLine(report != null
+                ? $"Quillmora stopped after an error. What happened is written in {report}"
+                : $"Quillmora stopped after an error, and the report could not be written into {dataFolder}.");
+            return ExitCodes.Crashed;
         }
     }
 
@@ -84,6 +95,8 @@ public sealed class GameLauncher
     {
         GameScenes.Register(host);
         ShowcaseScene.Register(host, options.ExtraSprites);
+        FontSpecimenScene.Register(host);
+        ExtraScenes?.Invoke(host);
         string first = options.Scene ?? DefaultScene;
         if (options.TryLevel is int level)
         {
@@ -94,7 +107,7 @@ public sealed class GameLauncher
             first = TrialMode.Register(host, level);
         }
         if (!host.Scenes.IsRegistered(first))
-            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}.");
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}.");
         if (GameSceneNames.Contains(first))
         {
             // The check writes its one message to the log, which mirrors it on the console.
@@ -111,6 +124,11 @@ public sealed class GameLauncher
         {
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
+            Fonts = GameFonts.In(host.ContentFolder),
+            FontsFolder = Path.Combine(host.ContentFolder, "fonts"),
+            IconPath = GameFonts.IconIn(host.ContentFolder),
+            WindowScale = options.WindowScale,
+            WindowScreenshotPath = options.WindowScreenshot,
         })
         {
             LastFrame = options.Screenshot == null ? null : image =>

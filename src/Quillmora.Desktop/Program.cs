@@ -13,6 +13,11 @@ public static class Program
             Console.Error.WriteLine("Try --help.");
             return ExitCodes.BadArguments;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Quillmora {GameVersion.Text}");
+            return ExitCodes.Ok;
+        }
         if (options.Help)
         {
             Console.WriteLine(CommandLineOptions.Usage);

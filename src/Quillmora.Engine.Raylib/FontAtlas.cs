@@ -12,6 +12,9 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Pixel size the TTF is rasterised at; text is drawn scaled from it.</summary>
     public const int RasterSize = 64;
 
+    /// <summary>For faces drawn big (titles): twice the detail, so a title at 2× window scale stays sharp.</summary>
+    public const int LargeRasterSize = 128;
+
     private RlFont font;
     private readonly bool owned;
     private readonly Dictionary<int, int> glyphIndex = new();
@@ -21,22 +24,59 @@ public sealed unsafe class FontAtlas : IDisposable
         this.font = font;
         this.owned = owned;
         Source = source;
-        for (int i = 0; i < font.GlyphCount; i++) glyphIndex[font.Glyphs[i].Value] = i;
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // A codepoint the face has no outline for comes back as an empty glyph; leaving it out of
+        // the index sends it to the fallback, so a missing letter shows instead of vanishing.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int value = font.Glyphs[i].Value;
+            if (font.Recs[i].Width > 0 && font.Recs[i].Height > 0 || IsBlank(value)) glyphIndex[value] = i;
+        }
+        fallbackIndex = FindFallback();
+        if (owned)
+        {
+            // Small text is drawn well below the raster size: mipmaps keep it from shimmering.
+            Raylib_cs.Raylib.GenTextureMipmaps(ref this.font.Texture);
+            Raylib_cs.Raylib.SetTextureFilter(this.font.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
     }
+
+    /// <summary>Codepoints drawn as nothing on purpose (spaces).</summary>
+    private static bool IsBlank(int codepoint) => codepoint is ' ' or 0xA0 || codepoint is >= 0x2000 and <= 0x200B || codepoint == 0x202F;
+
+    /// <summary>What a missing glyph draws: the replacement sign, else a box or lozenge, else '?'.</summary>
+    private int FindFallback()
+    {
+        foreach (int candidate in FallbackCodepoints)
+            if (glyphIndex.TryGetValue(candidate, out int i)) return i;
+        return 0;
+    }
+
+    private static readonly int[] FallbackCodepoints = { 0xFFFD, 0x25A1, 0x25CA, '?' };
+
+    private readonly int fallbackIndex;
+
+    /// <summary>Whether the face drew a glyph for <paramref name="codepoint"/> (false: the fallback shows).</summary>
+    public bool HasGlyph(int codepoint) => glyphIndex.ContainsKey(codepoint);
+
+    /// <summary>The codepoint a missing glyph is drawn as.</summary>
+    public int FallbackCodepoint => font.GlyphCount > 0 ? font.Glyphs[fallbackIndex].Value : '?';
 
     /// <summary>Where the glyphs came from: a file path, or "built-in".</summary>
     public string Source { get; }
 
     public uint TextureId => font.Texture.Id;
 
-    /// <summary>Loads the system TTF (Latin-1 and a few signs), or raylib's built-in font when there is none.</summary>
-    public static FontAtlas Load(string? ttfPath)
+    /// <summary>Loads a TTF (Latin-1, Latin Extended-A and the signs the game shows), or raylib's built-in font when there is none.</summary>
+    public static FontAtlas Load(string? ttfPath, int rasterSize = RasterSize)
     {
         if (ttfPath != null && File.Exists(ttfPath))
         {
             var codepoints = Codepoints();
-            var loaded = Raylib_cs.Raylib.LoadFontEx(ttfPath, RasterSize, codepoints, codepoints.Length);
+            var loaded = Raylib_cs.Raylib.LoadFontEx(ttfPath, rasterSize, codepoints, codepoints.Length);
             if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0) return new FontAtlas(loaded, true, ttfPath);
         }
         return new FontAtlas(Raylib_cs.Raylib.GetFontDefault(), false, "built-in");
@@ -46,15 +86,20 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2022, 0x2026, 0x20AC, 0x2605, 0x2713, 0x00D7, 0x2190, 0x2192 });
+        // Latin-1 and Latin Extended-A: the accents of customers' names (é, ë, ł, ş, ž ...) and "×".
+        for (int c = 160; c < 0x180; c++) list.Add(c);
+        list.AddRange(new[]
+        {
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2212,
+            0x2605, 0x2713,
+        });
+        list.AddRange(FallbackCodepoints.Where(c => c > 0xFF));
         return list.ToArray();
     }
 
     private int IndexOf(int codepoint)
     {
-        if (glyphIndex.TryGetValue(codepoint, out int i)) return i;
-        return glyphIndex.TryGetValue('?', out i) ? i : 0;
+        return glyphIndex.TryGetValue(codepoint, out int i) ? i : fallbackIndex;
     }
 
     private float LineHeight => font.BaseSize;

@@ -50,14 +50,16 @@ public sealed class GameWindow : IDisposable
     public void Open()
     {
         var (w, h) = (options.GameWidth, options.GameHeight);
-        context = GraphicsContext.Open(w, h, options.Title, resizable: true);
+        int scale = Math.Clamp(options.WindowScale, 1, 8);
+        context = GraphicsContext.Open(w * scale, h * scale, options.Title, resizable: true);
         open = true;
-        FitToMonitor(w, h);
+        FitToMonitor(w * scale, h * scale);
         Raylib_cs.Raylib.SetWindowMinSize(w / 8, h / 8);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib_cs.Raylib.SetTargetFPS(0); // the pacer waits, so frame times can be measured
 
-        device = new RaylibRenderDevice(w, h, options.FontPath);
+        SetIcon(options.IconPath);
+        device = new RaylibRenderDevice(w, h, new FontSet(options.Fonts, options.FontPath, options.FontsFolder));
         host.Screen.width = w;
         host.Screen.height = h;
         host.Systems.Get<RenderSystem>().Device = device;
@@ -66,6 +68,22 @@ public sealed class GameWindow : IDisposable
             host.Systems.Get<AudioSystem>().UseDevice(audio);
         letterbox = CurrentLetterbox();
         host.Log.Write(LogLevel.Info, $"Window open: {Raylib_cs.Raylib.GetScreenWidth()}×{Raylib_cs.Raylib.GetScreenHeight()}, game {w}×{h}.");
+    }
+
+    private void SetIcon(string? path)
+    {
+        if (path == null) return;
+        if (!File.Exists(path))
+        {
+            host.Log.Write(LogLevel.Warning, $"Window icon {path} is missing; the desktop shows its default.");
+            return;
+        }
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (image.Width <= 0) return;
+        // The window manager wants 32-bit RGBA; the PNG may be stored otherwise.
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.SetWindowIcon(image);
+        Raylib_cs.Raylib.UnloadImage(image);
     }
 
     private static void FitToMonitor(int w, int h)
@@ -120,6 +138,8 @@ public sealed class GameWindow : IDisposable
                 host.Systems.Get<RenderSystem>().RenderFrame();
             }
             double beforePresent = watch.Elapsed.TotalMilliseconds;
+            bool finalFrame = options.MaxFrames is int frameBudget && FramesShown + 1 >= frameBudget;
+            if (finalFrame && options.WindowScreenshotPath is { } windowShot) SaveWindowPicture(windowShot);
             Raylib_cs.Raylib.EndDrawing(); // swaps, then reads the window's events
             watch.Stop();
             PresentTimes.Add(watch.Elapsed.TotalMilliseconds - beforePresent);
@@ -129,6 +149,25 @@ public sealed class GameWindow : IDisposable
             if (options.MaxFrames is int max && FramesShown >= max) break;
             // Paused, nothing moves: there is no need to spin at full rate.
             pacer.Wait(host.IsPaused ? 20 : options.TargetFrameRate ?? host.Clock.targetFrameRate);
+        }
+    }
+
+    /// <summary>The back buffer as it is about to be shown: the player's real pixels at the window's size.</summary>
+    private void SaveWindowPicture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
+            if (Raylib_cs.Raylib.ExportImage(image, path))
+                host.Log.Write(LogLevel.Info, $"Window picture ({image.Width}×{image.Height}) written to {Path.GetFullPath(path)}.");
+            else
+                host.Log.Write(LogLevel.Warning, $"Could not write the window picture to {path}.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 

@@ -22,6 +22,7 @@ public static class KeyMap
         for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
         for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         list.Add((KeyCode.Space, KeyboardKey.Space));
+        list.Add((KeyCode.Comma, KeyboardKey.Comma));
         list.Add((KeyCode.Return, KeyboardKey.Enter));
         list.Add((KeyCode.Escape, KeyboardKey.Escape));
         list.Add((KeyCode.Backspace, KeyboardKey.Backspace));

@@ -6,6 +6,8 @@ namespace Quillmora.Engine.Raylib;
 /// <summary>
 /// Sound through raylib's audio device. Each voice is an alias of its clip's loaded sound; a
 /// looping voice is started again when it reaches its end (raylib sounds do not loop themselves).
+/// A streamed clip plays as a raylib music stream over its file: it is fed in <see cref="Update"/>,
+/// loops by itself, and holds only the stream's buffers.
 /// Open it with <see cref="TryOpen"/>: on a machine without a sound card that gives null and the
 /// game keeps its silent device.
 /// </summary>
@@ -25,6 +27,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<Owned> owned = new();
     private int updatesSinceSweep;
     private readonly Dictionary<int, Voice> voices = new();
+
+    private sealed class StreamVoice
+    {
+        public Music Music;
+        public bool Paused;
+    }
+
+    private readonly Dictionary<int, StreamVoice> streams = new();
     private readonly List<int> ended = new();
     private int nextId;
     private bool open = true;
@@ -63,11 +73,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"));
     }
 
-    public int VoiceCount => voices.Count;
+    public int VoiceCount => voices.Count + streams.Count;
+
+    /// <summary>Voices playing a streamed clip.</summary>
+    public int StreamCount => streams.Count;
 
     public int Play(AudioClip clip, float gain, float pitch, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        if (clip.isStreamed) return PlayStream(clip, gain, pitch, loop);
         if (!loaded.TryGetValue(clip, out var sound))
         {
             sound = new LoadedSound(clip);
@@ -82,6 +96,30 @@ public sealed class RaylibAudioDevice : IAudioDevice
         return nextId;
     }
 
+    private int PlayStream(AudioClip clip, float gain, float pitch, bool loop)
+    {
+        if (++nextId == 0) nextId = 1;
+        var music = Raylib_cs.Raylib.LoadMusicStream(clip.streamPath!);
+        if (!Raylib_cs.Raylib.IsMusicValid(music))
+        {
+            // Like a voice that ended at once: the id is handed out and reports not playing.
+            Log.Warning($"Cannot stream '{clip.name}' from {clip.streamPath}.");
+            return nextId;
+        }
+        music.Looping = loop;
+        var voice = new StreamVoice { Music = music };
+        Apply(voice, gain, pitch);
+        Raylib_cs.Raylib.PlayMusicStream(music);
+        streams[nextId] = voice;
+        return nextId;
+    }
+
+    private static void Apply(StreamVoice voice, float gain, float pitch)
+    {
+        Raylib_cs.Raylib.SetMusicVolume(voice.Music, Math.Clamp(gain, 0f, 1f));
+        Raylib_cs.Raylib.SetMusicPitch(voice.Music, MathF.Max(pitch, 0.01f));
+    }
+
     private static void Apply(Voice voice, float gain, float pitch)
     {
         Raylib_cs.Raylib.SetSoundVolume(voice.Sound, Math.Clamp(gain, 0f, 1f));
@@ -91,6 +129,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Stop(int voice)
     {
+        if (streams.Remove(voice, out var m))
+        {
+            Raylib_cs.Raylib.StopMusicStream(m.Music);
+            Raylib_cs.Raylib.UnloadMusicStream(m.Music);
+            return;
+        }
         if (!voices.Remove(voice, out var v)) return;
         Raylib_cs.Raylib.StopSound(v.Sound);
         Raylib_cs.Raylib.UnloadSoundAlias(v.Sound);
@@ -98,6 +142,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void SetPaused(int voice, bool paused)
     {
+        if (streams.TryGetValue(voice, out var m))
+        {
+            if (m.Paused == paused) return;
+            m.Paused = paused;
+            if (paused) Raylib_cs.Raylib.PauseMusicStream(m.Music); else Raylib_cs.Raylib.ResumeMusicStream(m.Music);
+            return;
+        }
         if (!voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
         v.Paused = paused;
         if (paused) Raylib_cs.Raylib.PauseSound(v.Sound); else Raylib_cs.Raylib.ResumeSound(v.Sound);
@@ -105,13 +156,23 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void SetVoice(int voice, float gain, float pitch)
     {
+        if (streams.TryGetValue(voice, out var m)) Apply(m, gain, pitch);
         if (voices.TryGetValue(voice, out var v)) Apply(v, gain, pitch);
     }
 
-    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
+    public bool IsPlaying(int voice) => voices.ContainsKey(voice) || streams.ContainsKey(voice);
 
     public void Update(float seconds)
     {
+        ended.Clear();
+        foreach (var (id, m) in streams)
+        {
+            if (m.Paused) continue;
+            Raylib_cs.Raylib.UpdateMusicStream(m.Music);
+            // A looping stream starts over by itself; one that stopped has played to its end.
+            if (!Raylib_cs.Raylib.IsMusicStreamPlaying(m.Music)) ended.Add(id);
+        }
+        foreach (var id in ended) Stop(id);
         ended.Clear();
         foreach (var (id, v) in voices)
         {
@@ -157,6 +218,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!open) return;
         open = false;
         foreach (var id in voices.Keys.ToArray()) Stop(id);
+        foreach (var id in streams.Keys.ToArray()) Stop(id);
         foreach (var s in owned) s.Sound.Dispose();
         owned.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();

@@ -1,12 +1,16 @@
 using Quillmora.ContentTool;
 
-// Regenerates the game's stencils, result pictures, cut assets and GameConfig.json.
+// Regenerates the game's stencils, result pictures, cut assets, GameConfig.json, the icon and the fonts.
 // Usage: dotnet run --project tools/Quillmora.ContentTool -- [content folder]
 var root = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "content");
 var writer = new ContentWriter(root);
 var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
+new ShopArt(root).WriteAll();
+Quillmora.ContentTool.Audio.SoundContent.Write(root);
+new FigureSheetWriter(root).WriteAll();
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");
+Console.WriteLine($"Wrote {IconPainter.WriteAll(root).Count} icon sizes and copied {FontCopier.CopyAll(root).Count} font files to {root}");
 return 0;
 
 static string FindRepositoryRoot()

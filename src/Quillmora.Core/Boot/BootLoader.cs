@@ -38,7 +38,7 @@ public sealed class BootLoader : Component
     {
         GameTime.targetFrameRate = TargetFrameRate;
         Log.Enabled = isShowLog;
-        EngineHost.Current.Screen.neverSleep = true;
+        Host.Screen.neverSleep = true;
         _ = PoolSystem.Ins;
         startServices?.Invoke();
         executer = new Executer(this);

@@ -63,7 +63,7 @@ public sealed class SceneLoader : Component
 
     private IEnumerator _LoadScene()
     {
-        if (delay > 0f) yield return new LateExe.GameSecondsWait(EngineHost.Current.Clock, delay);
+        if (delay > 0f) yield return new LateExe.GameSecondsWait(Host.Clock, delay);
         loop = true;
         gameObject.DontDestroyOnLoad();
         SceneManager.sceneLoaded += OnSceneLoaded;

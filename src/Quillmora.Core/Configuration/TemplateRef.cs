@@ -1,15 +1,31 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quillmora.Engine;
 
 namespace Quillmora.Core;
 
-/// <summary>A template ("prefab") named in a configuration asset; the game's template library builds it by this name.</summary>
+/// <summary>
+/// A template ("prefab") named in a configuration asset. Configuration names templates relative
+/// to the "Prefabs/" folder of the host's template registry: "Painter/Classic" is the template
+/// registered at "Prefabs/Painter/Classic".
+/// </summary>
 [JsonConverter(typeof(TemplateRefConverter))]
 public sealed class TemplateRef
 {
+    /// <summary>The registry folder that configuration names are relative to.</summary>
+    public const string PrefabFolder = "Prefabs/";
+
     public TemplateRef(string name) => Name = name;
 
     public string Name { get; }
+
+    /// <summary>The path in the template registry.</summary>
+    public string Path => PathOf(Name);
+
+    public static string PathOf(string name) => PrefabFolder + name;
+
+    /// <summary>The template this names; an unknown one throws <see cref="TemplateNotFoundException"/> naming the path.</summary>
+    public SceneTemplate Load(TemplateRegistry registry) => registry.Load(Path);
 
     public override string ToString() => Name;
 }

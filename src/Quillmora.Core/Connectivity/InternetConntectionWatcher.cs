@@ -54,7 +54,7 @@ public sealed class InternetConntectionWatcher : SingletonMono<InternetConntecti
         {
             var settings = ConnectivitySettings.Current;
             ProbesSent++;
-            var probe = WebRequests.For(EngineHost.Current).Get(settings.probeAddress, settings.probeTimeoutSeconds, null);
+            var probe = WebRequests.For(Host).Get(settings.probeAddress, settings.probeTimeoutSeconds, null);
             while (!probe.isDone) yield return null;
             m_HasInternet = probe.response is { isSuccess: true };
         }

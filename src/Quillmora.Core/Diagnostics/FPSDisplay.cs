@@ -57,7 +57,7 @@ public sealed class FPSDisplay : Component
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.sortingOrder = short.MaxValue;
         // One canvas unit per screen pixel, so the sizes below are pixels.
-        var screen = EngineHost.Current.Screen;
+        var screen = Host.Screen;
         canvas.referenceResolution = new Vector2(screen.width, screen.height);
         var textObj = new SceneObject("FPS");
         textObj.transform.SetParent(canvasObj.transform, false);

@@ -12,13 +12,13 @@ public sealed class HapticManager : SingletonMono<HapticManager>
     public void DoHaptic(HapticTypes hapticTypes, bool fallback)
     {
         if (!IsHapticAvailable) return;
-        VibrationServiceSlot.Current.Haptic(hapticTypes, false);
+        VibrationService.For(Host).Haptic(hapticTypes, false);
     }
 
     public void DoVibrate()
     {
         if (!IsHapticAvailable) return;
-        VibrationServiceSlot.Current.Vibrate();
+        VibrationService.For(Host).Vibrate();
     }
 
     public void SwitchHaptic() => IsHapticAvailable = !IsHapticAvailable;

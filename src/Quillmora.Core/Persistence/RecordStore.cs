@@ -10,6 +10,8 @@ namespace Quillmora.Core;
 /// </summary>
 public sealed class RecordStore
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly Func<DateTime> utcNow;
 
     public RecordStore(string folder, string passPhrase, Func<DateTime>? utcNow = null)
@@ -29,25 +31,58 @@ public sealed class RecordStore
 
     public string PathOf(string className) => Path.Combine(Folder, FileNameOf(className));
 
-    public void Write(UserData record) => Write(record.GetType().Name, RecordJson.Serialize(record));
+    /// <summary>Writes a record with its check member (see <see cref="RecordIntegrity"/>).</summary>
+    public void Write(UserData record) => Write(record.GetType().Name, RecordIntegrity.Seal(RecordJson.Serialize(record)));
 
     public void Write(string className, string json)
         => AtomicFile.WriteAllText(PathOf(className), RecordCipher.Encrypt(json, PassPhrase));
 
-    /// <summary>The decrypted JSON of a stored file; throws <see cref="DamagedRecordException"/>.</summary>
+    /// <summary>
+    /// The decrypted JSON of a stored file, without its check member; throws
+    /// <see cref="DamagedRecordException"/> for anything that is not a readable record file.
+    /// </summary>
     public static string ReadJson(string path, string passPhrase)
+        => RecordIntegrity.Open(RecordCipher.Decrypt(ReadStoredText(path), passPhrase));
+
+    /// <summary>
+    /// The text of a record file. What stands there is looked at before it is opened: a folder, an
+    /// empty file and anything that is not a regular file with content (a named pipe, a device: they
+    /// report no size) is refused without opening it, because opening a named pipe waits for a writer
+    /// for ever. A file larger than any record is refused too, and at most that much is ever read.
+    /// </summary>
+    public static string ReadStoredText(string path)
     {
-        string text;
         try
         {
-            text = File.ReadAllText(path, Encoding.UTF8);
+            if (Directory.Exists(path)) throw new DamagedRecordException("a folder stands where the file should be");
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new DamagedRecordException("the file is gone");
+            if (info.Length == 0) throw new DamagedRecordException("the file is empty (or is not a regular file)");
+            if (info.Length > SaveFormat.MaxStoredSize)
+                throw new DamagedRecordException($"the file is {info.Length} bytes long, larger than any record can be");
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+            var buffer = new byte[SaveFormat.MaxStoredSize + 1];
+            int total = 0, n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > SaveFormat.MaxStoredSize) throw new DamagedRecordException("the file grew larger than any record can be while it was read");
+            return StrictUtf8.GetString(buffer, 0, total);
         }
         catch (DecoderFallbackException e)
         {
             throw new DamagedRecordException("the file is not text", e);
         }
-        return RecordCipher.Decrypt(text, passPhrase);
+        catch (UnauthorizedAccessException e)
+        {
+            throw new DamagedRecordException("the file cannot be read: " + e.Message, e);
+        }
+        catch (IOException e)
+        {
+            throw new DamagedRecordException("the file cannot be read: " + e.Message, e);
+        }
     }
+
+    /// <summary>True when something (a file, a folder, a pipe) stands where the record's file goes.</summary>
+    public static bool Occupied(string path) => File.Exists(path) || Directory.Exists(path);
 
     /// <summary>
     /// Reads the stored record of a class. Answers false when there is no file; a file that cannot be
@@ -57,17 +92,16 @@ public sealed class RecordStore
     {
         record = null;
         string path = PathOf(type.Name);
-        AtomicFile.RemoveLeftovers(path);
-        if (!File.Exists(path)) return false;
-        string json;
         try
         {
-            json = ReadJson(path, PassPhrase);
+            AtomicFile.RemoveLeftovers(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DamagedRecordException("the file cannot be read: " + e.Message, e);
+            // Leftovers only cost disk space; a folder that cannot be listed still lets the record be read.
         }
+        if (!Occupied(path)) return false;
+        string json = ReadJson(path, PassPhrase);
         object? parsed;
         try
         {
@@ -81,6 +115,10 @@ public sealed class RecordStore
         {
             throw new DamagedRecordException($"the decrypted text is not a {type.Name} record ({e.Message})", e);
         }
+        catch (InvalidOperationException e)
+        {
+            throw new DamagedRecordException($"the decrypted text is not a {type.Name} record ({e.Message})", e);
+        }
         if (parsed is not UserData data) throw new DamagedRecordException($"the decrypted text is not a {type.Name} record (null)");
         record = data;
         return true;
@@ -91,8 +129,9 @@ public sealed class RecordStore
     {
         string stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = path + SaveFormat.DamagedMarker + stamp;
-        for (int i = 2; File.Exists(target); i++) target = path + SaveFormat.DamagedMarker + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
-        File.Move(path, target);
+        for (int i = 2; Occupied(target); i++) target = path + SaveFormat.DamagedMarker + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
     }
 }

@@ -16,6 +16,12 @@ public static class SaveFormat
     public const int BlockSize = 32;
     public const int KeyIterations = 1000;
 
+    /// <summary>
+    /// The largest stored file read as a record. The biggest real record (an inventory of every item)
+    /// is a few kilobytes; anything near this is not a record.
+    /// </summary>
+    public const int MaxStoredSize = 4 * 1024 * 1024;
+
     /// <summary>Marks a file moved aside because it could not be read.</summary>
     public const string DamagedMarker = ".damaged-";
 

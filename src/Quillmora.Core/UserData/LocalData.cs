@@ -88,12 +88,27 @@ public sealed class LocalData : SingletonMono<LocalData>
         string path = s.PathOf(id);
         try
         {
-            if (s.TryRead(typeof(T), out var stored)) return (T)stored!;
-            Log.Warning($"No saved {id} record ({path}); starting it with its defaults.");
-            return null;
+            if (!s.TryRead(typeof(T), out var stored))
+            {
+                Log.Warning($"No saved {id} record ({path}); starting it with its defaults.");
+                return null;
+            }
+            var record = (T)stored!;
+            var mends = new RecordMends();
+            NonFiniteMender.Mend(record, mends);
+            record.Mend(mends);
+            if (mends.Any)
+            {
+                foreach (var note in mends.Notes) Log.Warning($"The saved {id} record {path} held a value out of bounds, mended: {note}.");
+                _Save(record);
+            }
+            return record;
         }
-        catch (DamagedRecordException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever stands in the file's place and however it fails to read, the player keeps
+            // playing: the file goes aside for a look later and the record starts over.
+            string problem = e is DamagedRecordException damaged ? damaged.Problem : $"{e.GetType().Name}: {e.Message}";
             string kept;
             try
             {
@@ -101,10 +116,10 @@ public sealed class LocalData : SingletonMono<LocalData>
             }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The saved {id} record {path} is damaged ({e.Problem}) and could not be moved aside ({move.Message}); it will be overwritten.");
+                Log.Error($"The saved {id} record {path} is damaged ({problem}) and could not be moved aside ({move.Message}); it will be overwritten.");
                 return null;
             }
-            Log.Warning($"The saved {id} record {path} is damaged ({e.Problem}); kept it as {kept} and started {id} with its defaults.");
+            Log.Warning($"The saved {id} record {path} is damaged ({problem}); kept it as {kept} and started {id} with its defaults.");
             return null;
         }
     }

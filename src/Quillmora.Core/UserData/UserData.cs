@@ -17,6 +17,13 @@ public abstract class UserData : IObservable
     /// <summary>Once, on a record created because nothing was stored, before it is first written.</summary>
     public virtual void OnInit() { }
 
+    /// <summary>
+    /// Once, on a record just read from storage, before <see cref="OnLoad"/>: brings stored values
+    /// back into the bounds the game keeps them in (a foreign or damaged file may hold anything the
+    /// JSON allows), noting each change. The store logs the notes and writes the mended record.
+    /// </summary>
+    public virtual void Mend(RecordMends mends) { }
+
     /// <summary>Once per run, after the record was read or created.</summary>
     public virtual void OnLoad() { }
 

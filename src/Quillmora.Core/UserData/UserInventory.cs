@@ -60,6 +60,23 @@ public sealed class UserInventory : UserData
         Notify(id.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>An item is the one of the id it is stored under, and its amount is never below zero.</summary>
+    public override void Mend(RecordMends mends)
+    {
+        if (items == null) return;
+        foreach (var (key, item) in items)
+        {
+            if (item == null) continue;
+            string at = "items." + key.ToString(CultureInfo.InvariantCulture);
+            if (item.id != key)
+            {
+                mends.Add(at + ".id", $"{item.id} differs from the key it is stored under; set to {key}");
+                item.id = key;
+            }
+            item.amount = mends.AtLeast(at + ".amount", item.amount, 0);
+        }
+    }
+
     public override void OnLoad()
     {
         var catalogue = ItemSetting.Ins;

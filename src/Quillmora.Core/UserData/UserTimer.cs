@@ -21,6 +21,22 @@ public sealed class UserTimer : UserData
     public Timer? FindOrCreate(string name)
         => TimerSetting.Ins.FindByName(name) is { } config ? FindOrCreate(config.id) : null;
 
+    /// <summary>
+    /// One state per timer id: lookups find the first, so a second state of the same id could never
+    /// be reached again. States of ids without configuration stay, as those of removed timers do.
+    /// </summary>
+    public override void Mend(RecordMends mends)
+    {
+        if (timers == null) return;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < timers.Count; i++)
+        {
+            if (timers[i] == null || seen.Add(timers[i].Id)) continue;
+            mends.Add($"timers[{i}].Id", $"a second state of timer {timers[i].Id}; removed");
+            timers.RemoveAt(i--);
+        }
+    }
+
     /// <summary>Every configured timer gets a state; states of removed timers stay.</summary>
     public override void OnLoad()
     {

@@ -82,46 +82,34 @@ public static class ShowcaseScene
 
     private static void BuildInterface()
     {
-        var canvasObject = new SceneObject("Canvas") { layer = LayerMask.NameToLayer("UI") };
-        canvasObject.AddComponent<Canvas>();
-
-        var hint = Element(canvasObject, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(680, 40)).gameObject.AddComponent<Text>();
-        hint.text = "Drag on the shirt to paint  ·  S: snapshot  ·  F11: full screen";
-        hint.fontSize = 22;
-        hint.alignment = TextAnchor.MiddleCenter;
-        hint.color = new Color(0.85f, 0.87f, 0.95f);
-
-        var buttonRect = Element(canvasObject, "Button", new Vector2(0.5f, 0f), new Vector2(0, 40), ButtonSize);
-        var image = buttonRect.gameObject.AddComponent<Image>();
-        image.color = new Color(0.27f, 0.47f, 0.95f);
-        var button = buttonRect.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        var labelRect = Element(buttonRect.gameObject, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize);
-        labelRect.Stretch();
-        var label = labelRect.gameObject.AddComponent<Text>();
-        label.fontSize = 40;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        var sound = buttonRect.gameObject.AddComponent<AudioSource>();
-        sound.playOnAwake = false;
-        buttonRect.gameObject.AddComponent<ClickCounter>().label = label;
+        Text label = null!;
+        new UiCanvas("Canvas")
+        {
+            Layer = LayerMask.NameToLayer("UI"),
+            Children =
+            {
+                new UiText("Hint", "Drag on the shirt to paint  ·  S: snapshot  ·  F11: full screen")
+                {
+                    Anchor = Anchors.Top, Position = new Vector2(0, -24), Size = new Vector2(680, 40), FontSize = 22,
+                    Color = new Color(0.85f, 0.87f, 0.95f), RaycastTarget = true,
+                },
+                new UiButton("Button")
+                {
+                    Anchor = Anchors.Bottom, Position = new Vector2(0, 40), Size = ButtonSize, Color = new Color(0.27f, 0.47f, 0.95f),
+                    Label = "", LabelSize = 40, BindLabel = t => label = t,
+                    With =
+                    {
+                        o => o.AddComponent<AudioSource>().playOnAwake = false,
+                        o => o.AddComponent<ClickCounter>().label = label,
+                    },
+                },
+            },
+        }.Build();
     }
 
     /// <summary>The button's size and its centre on the 720 × 1280 screen (origin bottom-left).</summary>
     public static readonly Vector2 ButtonSize = new(360, 96);
     public static readonly Vector2 ButtonCentre = new(360, 40 + 48);
-
-    /// <summary>An element pinned to one anchor point of its parent, its pivot at the same point.</summary>
-    private static RectTransform Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name) { layer = parent.layer };
-        obj.transform.SetParent(parent.transform, false);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
 
     private static void BuildCarousel()
     {

@@ -1,12 +1,14 @@
 namespace Quillmora.Engine;
 
 /// <summary>
-/// A sound held in memory as interleaved float samples in [-1, 1]. Clips come from PCM WAV files
-/// (<see cref="LoadWav"/>) or are made in code (<see cref="Create"/>).
+/// A sound: either held in memory as interleaved float samples in [-1, 1] — from a PCM WAV file
+/// (<see cref="LoadWav"/>) or made in code (<see cref="Create"/>) — or streamed from its file while
+/// it plays (<see cref="LoadStreamed"/>, for music), when only its header is read up front.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[] data;
+    private readonly long frameCount;
 
     private AudioClip(string name, float[] data, int channels, int frequency)
     {
@@ -14,6 +16,17 @@ public sealed class AudioClip
         this.data = data;
         this.channels = channels;
         this.frequency = frequency;
+        frameCount = data.Length / channels;
+    }
+
+    private AudioClip(string name, string streamPath, int channels, int frequency, long frames)
+    {
+        this.name = name;
+        this.streamPath = streamPath;
+        data = Array.Empty<float>();
+        this.channels = channels;
+        this.frequency = frequency;
+        frameCount = frames;
     }
 
     public string name { get; }
@@ -24,13 +37,39 @@ public sealed class AudioClip
     public int channels { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int samples => data.Length / channels;
+    public int samples => (int)Math.Min(frameCount, int.MaxValue);
 
     /// <summary>Playing time in seconds at pitch 1.</summary>
-    public float length => (float)samples / frequency;
+    public float length => (float)((double)frameCount / frequency);
 
-    /// <summary>The interleaved samples; the backend reads them to build its own buffer.</summary>
+    /// <summary>The interleaved samples; the backend reads them to build its own buffer. Empty for a streamed clip.</summary>
     public ReadOnlySpan<float> Data => data;
+
+    /// <summary>The file a streamed clip is read from while it plays; null for a clip held in memory.</summary>
+    public string? streamPath { get; }
+
+    public bool isStreamed => streamPath != null;
+
+    /// <summary>
+    /// A clip played from its file a piece at a time (a WAV file; see <see cref="WavStream"/>). The
+    /// header is checked now, so a bad file fails here and not in the middle of the game.
+    /// </summary>
+    public static AudioClip LoadStreamed(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        using var stream = OpenFile(full);
+        return new AudioClip(Path.GetFileNameWithoutExtension(full), full, stream.channels, stream.frequency, stream.frames);
+    }
+
+    /// <summary>A fresh reader over a streamed clip's file, at its first frame; each voice opens its own.</summary>
+    public IAudioStream OpenStream()
+    {
+        if (streamPath == null) throw new InvalidOperationException($"Clip '{name}' is held in memory, not streamed.");
+        return OpenFile(streamPath);
+    }
+
+    private static IAudioStream OpenFile(string path) => WavStream.Open(path);
 
     /// <summary>A clip made from interleaved samples (copied), e.g. a generated tone.</summary>
     public static AudioClip Create(string name, float[] samples, int channels, int frequency)
@@ -55,5 +94,5 @@ public sealed class AudioClip
         return new AudioClip(name, samples, channels, rate);
     }
 
-    public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
+    public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz{(isStreamed ? ", streamed" : "")})";
 }

@@ -45,6 +45,19 @@ public class EngineHost : IDisposable
     public ScreenInfo Screen { get; }
     public InputState Input { get; }
     public HostServices Services { get; }
+
+    /// <summary>The templates registered by path ("UI/Views/MainView", "Prefabs/Painter/Classic").</summary>
+    public TemplateRegistry Templates => Services.GetOrAdd(() => new TemplateRegistry());
+
+    /// <summary>Installs the factory of service <typeparamref name="T"/> (see <see cref="HostServices.Register{T}(Func{T})"/>).</summary>
+    public void Register<T>(Func<EngineHost, T> factory) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        Services.Register<T>(() => factory(this));
+    }
+
+    /// <summary>The service registered as <typeparamref name="T"/>; a missing one is named in the error.</summary>
+    public T Require<T>() where T : class => Services.Require<T>();
     public SystemRegistry Systems { get; }
     public SceneSystem Scenes { get; }
     public RoutineSystem Routines { get; }

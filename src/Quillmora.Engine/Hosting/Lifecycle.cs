@@ -9,6 +9,9 @@ namespace Quillmora.Engine;
 /// </summary>
 internal sealed class Lifecycle
 {
+    /// <summary>Goes up whenever an object or component comes, goes, or is switched on or off; the interface lays itself out again when it moved.</summary>
+    public int HierarchyVersion;
+
     private readonly EngineHost host;
     private readonly List<Component> frameComponents = new();
     private readonly List<Component> pendingStart = new();
@@ -19,6 +22,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
+        HierarchyVersion++;
         c.callbacks = CallbackMaskCache.For(c.GetType());
         if (c.callbacks != CallbackMask.None) frameComponents.Add(c);
         if (!c.gameObject.activeInHierarchy) return;
@@ -67,6 +71,7 @@ internal sealed class Lifecycle
 
     public void ActiveChanged(SceneObject obj, bool nowActive)
     {
+        HierarchyVersion++;
         // Only the part of the hierarchy whose own flags allow it changes state. A callback on the
         // way may flip the object back (SetActive(false) in OnEnable, say); what it did wins, and
         // the rest of the walk stops rather than wake objects that are inactive by now.
@@ -105,6 +110,7 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component c)
     {
+        HierarchyVersion++;
         if (!c.gameObject.activeInHierarchy) return;
         if (c.enabled) Wake(c); else Sleep(c);
     }
@@ -156,6 +162,7 @@ internal sealed class Lifecycle
 
     public void ComponentDestroying(Component c)
     {
+        HierarchyVersion++;
         try
         {
             Sleep(c);

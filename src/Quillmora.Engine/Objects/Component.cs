@@ -19,7 +19,10 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
-    internal EngineHost Host => gameObject.Host;
+    /// <summary>The host this component lives in; reach services and systems through it rather than the thread's current host.</summary>
+    public EngineHost Host => gameObject.Host;
+
+    internal bool HasOwner => owner != null;
 
     internal bool awoken;
     internal bool started;

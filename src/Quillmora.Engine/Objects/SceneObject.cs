@@ -27,7 +27,8 @@ public sealed class SceneObject : EngineObject
         scene.AddRoot(this);
     }
 
-    internal EngineHost Host { get; }
+    /// <summary>The host the object was made in.</summary>
+    public EngineHost Host { get; }
 
     /// <summary>True from the start of this object's destruction; its hooks are running.</summary>
     internal bool IsBeingDestroyed => isBeingDestroyed;

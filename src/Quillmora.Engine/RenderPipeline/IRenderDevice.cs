@@ -25,10 +25,23 @@ public interface IRenderDevice
 
     void DrawMesh(Mesh mesh, in DrawCall call);
 
+    /// <summary>The light for the current camera's lit draws (<see cref="DrawCall.Lit"/>); a device without lighting ignores it.</summary>
+    void SetLighting(in SceneLighting lighting) { }
+
     void DrawText(in TextDraw text);
 
     /// <summary>Width and height of a text block in units of its size (one line is 1 high).</summary>
     Vector2 MeasureText(string text);
+
+    /// <summary>As <see cref="MeasureText(string)"/> in the named font (the default font when the device has no such font).</summary>
+    Vector2 MeasureText(string text, string? font) => MeasureText(text);
+
+    /// <summary>
+    /// Limits the following draws of the current target to a rectangle (pixels, origin bottom-left),
+    /// or lifts the limit with null; <see cref="EndTarget"/> lifts it too. A device that cannot clip
+    /// draws everything.
+    /// </summary>
+    void SetClipRect(Rect? clip) { }
 
     /// <summary>Finishes the current target; draws are sent to the graphics device.</summary>
     void EndTarget();

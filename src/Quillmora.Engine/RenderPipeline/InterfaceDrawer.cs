@@ -2,8 +2,9 @@ namespace Quillmora.Engine;
 
 /// <summary>
 /// Draws the interface's draw list on the screen target, in screen pixels (origin bottom-left),
-/// bottom first, with no depth: images as quads (radial fills as fans), texts in their rectangles,
-/// wrapped at their width.
+/// bottom first, with no depth. Each entry is drawn by its own <see cref="UIDrawKind"/>; the
+/// drawer only keeps the device's clip rectangle in step with the entries' clip masks and skips
+/// entries a mask hides whole.
 /// </summary>
 public static class InterfaceDrawer
 {
@@ -13,39 +14,26 @@ public static class InterfaceDrawer
 
     internal static int Draw(IRenderDevice device, IReadOnlyList<UIDrawItem> items, WrappedTextCache? wrapCache)
     {
+        var context = new UIDrawContext(device, wrapCache);
+        return Draw(context, items);
+    }
+
+    internal static int Draw(UIDrawContext context, IReadOnlyList<UIDrawItem> items)
+    {
         int draws = 0;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.kind == UIDrawKind.Image)
-            {
-                var texture = item.sprite?.texture;
-                if (item.radialFill && item.fillAmount < 1f)
-                    device.DrawMesh(RadialMesh(item), new DrawCall(Matrix4x4.Identity, texture, item.color, DrawCall.FullUv, DepthMode.Overlay));
-                else
-                    device.DrawQuad(new DrawCall(RectWorld(item.drawRect), texture, item.color, item.uvRect, DepthMode.Overlay));
-                draws++;
-            }
-            else if (item.kind == UIDrawKind.Text && !string.IsNullOrEmpty(item.text))
-            {
-                var (anchor, align) = Anchor(item.screenRect, item.alignment);
-                float size = item.fontSize;
-                // Interface texts wrap at their rectangle's width.
-                string text = wrapCache != null
-                    ? wrapCache.Wrap(device, item.text, item.screenRect.width, size)
-                    : WrapUncached(device, item.text, item.screenRect.width, size);
-                device.DrawText(new TextDraw(text, Matrix4x4.CreateTranslation(anchor.X, anchor.Y, 0), size, item.color, align, DepthMode.Overlay));
-                draws++;
-            }
+            if (item.kind == null) continue;
+            if (item.clipped && !item.clipRect.Overlaps(item.screenRect)) continue;
+            context.Clip(item.clipped, item.clipRect);
+            draws += item.kind.Draw(context, item);
         }
+        context.Clip(false, default);
         return draws;
     }
 
-    // Apart from Draw: a lambda there would capture its locals and cost an allocation per text, used or not.
-    private static string WrapUncached(IRenderDevice device, string text, float width, float size)
-        => TextWrap.Wrap(text, width, t => device.MeasureText(t).X * size);
-
-    /// <summary>The unit quad stretched over a screen rectangle.</summary>
+    /// <summary>The unit quad stretched over a rectangle.</summary>
     public static Matrix4x4 RectWorld(Rect r)
         => Matrix4x4.CreateScale(r.width, r.height, 1f) * Matrix4x4.CreateTranslation(r.x + r.width / 2f, r.y + r.height / 2f, 0f);
 
@@ -57,16 +45,17 @@ public static class InterfaceDrawer
         return (new Vector2(r.x + r.width * ax, r.y + r.height * ay), new Vector2(ax, ay));
     }
 
-    /// <summary>A fan from the centre over <see cref="UIDrawItem.fillAmount"/> of a full turn, starting at the fill origin.</summary>
-    public static Mesh RadialMesh(UIDrawItem item)
+    /// <summary>A fan from the centre of the item's draw rectangle over its fill amount of a full turn, starting at the fill origin.</summary>
+    public static Mesh RadialMesh(UIDrawItem item) => RadialMesh(item.drawRect, item.uvRect, item.fillAmount, item.fillOrigin, item.fillClockwise);
+
+    /// <summary>A fan from the centre of <paramref name="r"/> over <paramref name="amount"/> of a full turn, out to the rectangle's edge.</summary>
+    public static Mesh RadialMesh(Rect r, Rect uv, float amount, int fillOrigin, bool clockwise)
     {
-        var r = item.drawRect;
-        var uv = item.uvRect;
         var centre = r.center;
         // Origins: 0 bottom, 1 right, 2 top, 3 left; angles counter-clockwise from +X.
-        float start = item.fillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f } * Mathf.Deg2Rad;
-        float sweep = Mathf.Clamp01(item.fillAmount) * MathF.Tau * (item.fillClockwise ? -1f : 1f);
-        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * Mathf.Clamp01(item.fillAmount)));
+        float start = fillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => 270f } * Mathf.Deg2Rad;
+        float sweep = Mathf.Clamp01(amount) * MathF.Tau * (clockwise ? -1f : 1f);
+        int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * Mathf.Clamp01(amount)));
         var vertices = new Vector3[segments + 2];
         var uvs = new Vector2[segments + 2];
         var triangles = new int[segments * 3];

@@ -4,7 +4,7 @@ namespace Quillmora.Engine;
 /// Draws the frame through the host's <see cref="IRenderDevice"/>: the enabled cameras in
 /// ascending depth, each showing the layers of its culling mask, first the opaque meshes (depth
 /// tested and written), then the transparent renderers by sorting order and from far to near
-/// (where both are equal, in the order the renderers came alive);
+/// (where both are equal, in the order the renderers came alive), each renderer drawing itself;
 /// then the interface's canvases and last the screen overlays, on top of the screen. A camera with a target texture
 /// draws into it; <see cref="Snapshot"/> renders one camera on demand and reads its texels back.
 /// </summary>
@@ -22,7 +22,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly Dictionary<(int, int), RenderTexture> offscreen = new();
     private IReadOnlyList<Renderer> frameRenderers = Array.Empty<Renderer>();
     private IReadOnlyList<SpriteMask> frameMasks = Array.Empty<SpriteMask>();
-    private Quaternion cameraRotation = Quaternion.Identity;
+    private readonly RenderContext context = new();
+    private UIDrawContext? interfaceContext;
 
     public IRenderDevice Device { get; set; } = new NullRenderDevice();
 
@@ -47,6 +48,8 @@ public sealed class RenderSystem : EngineSystem
     public void RenderFrame()
     {
         LastFrameDraws = 0;
+        context.device = Device;
+        context.draws = 0;
         BeginGather();
         // The live cameras by depth (equal depths in the order they came alive), without a scene walk.
         Camera.GetAllCameras(frameCameras);
@@ -66,8 +69,14 @@ public sealed class RenderSystem : EngineSystem
         if (Host.Systems.Find<UIEventSystem>() is { } ui)
         {
             // Best-fit texts are sized with the device's own font metrics.
-            ui.measureText ??= (text, _, pixels) => Device.MeasureText(text) * pixels;
-            if (ui.Canvases.Count > 0) LastFrameDraws += InterfaceDrawer.Draw(Device, ui.GetDrawList(), wrappedTexts);
+            ui.measureText ??= (text, font, pixels) => Device.MeasureText(text, font) * pixels;
+            if (ui.Canvases.Count > 0)
+            {
+                // The frame's one layout pass: every change of the frame is in by now.
+                ui.LayOut();
+                if (interfaceContext == null || !ReferenceEquals(interfaceContext.device, Device)) interfaceContext = new UIDrawContext(Device, wrappedTexts);
+                LastFrameDraws += InterfaceDrawer.Draw(interfaceContext, ui.GetDrawList());
+            }
         }
         if (overlays.Count > 0)
         {
@@ -88,12 +97,14 @@ public sealed class RenderSystem : EngineSystem
         }
         Device.EndTarget();
         EndGather();
+        LastFrameDraws += context.draws;
         FramesRendered++;
     }
 
     /// <summary>Renders one camera now into its target (its texture, or the screen), enabled or not.</summary>
     public void RenderCamera(Camera camera)
     {
+        context.device = Device;
         BeginGather(onDemand: true);
         Draw(camera);
         EndGather();
@@ -164,10 +175,25 @@ public sealed class RenderSystem : EngineSystem
 
         Collect(camera, view);
         Device.SetMasks(masks);
+        Device.SetLighting(Lighting());
         foreach (var item in opaque) DrawItem(item, DepthMode.Opaque);
         foreach (var item in transparent) DrawItem(item, DepthMode.Transparent);
         Device.EndTarget();
         camera.targetTexture?.MarkRendered();
+    }
+
+    /// <summary>The first live directional light and the ambient colour (ambient only without a light).</summary>
+    private SceneLighting Lighting()
+    {
+        var registry = Host.Services.Get<LightRegistry>();
+        foreach (var light in registry.Lights)
+        {
+            if (!light.isActiveAndEnabled || light.type != LightType.Directional) continue;
+            var direction = light.transform.forward;
+            if (direction.LengthSquared() < 1e-12f) continue;
+            return new SceneLighting(Vector3.Normalize(direction), light.color * light.intensity, registry.ambient);
+        }
+        return SceneLighting.AmbientOnly(registry.ambient);
     }
 
     private void Collect(Camera camera, Matrix4x4 view)
@@ -176,7 +202,9 @@ public sealed class RenderSystem : EngineSystem
         transparent.Clear();
         masks.Clear();
         var cameraPosition = camera.transform.position;
-        cameraRotation = camera.transform.rotation;
+        context.cameraPosition = cameraPosition;
+        context.cameraRotation = camera.transform.rotation;
+        var layers = SortingLayer.ForHost(Host);
         for (int m = 0; m < frameMasks.Count; m++)
         {
             var mask = frameMasks[m];
@@ -198,74 +226,21 @@ public sealed class RenderSystem : EngineSystem
             float distance = camera.orthographic
                 ? -Vector3.Transform(position, view).Z
                 : Vector3.Distance(position, cameraPosition);
-            var item = new RenderItem(renderer, renderer.sortingOrder, distance, order++, world);
-            if (IsOpaque(renderer)) opaque.Add(item); else transparent.Add(item);
+            var item = new RenderItem(renderer, layers.Order(renderer.sortingLayerName), renderer.sortingOrder, distance, order++, world);
+            if (renderer.drawsOpaque) opaque.Add(item); else transparent.Add(item);
         }
-        // Opaque front to back saves fill; transparent by order, then back to front.
+        // Opaque front to back saves fill; transparent by layer and order, then back to front.
         opaque.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
         transparent.Sort(static (a, b) =>
         {
+            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
             if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
             if (a.Distance != b.Distance) return b.Distance.CompareTo(a.Distance);
             return a.Order.CompareTo(b.Order);
         });
     }
 
-    private static bool IsOpaque(Renderer renderer)
-        => renderer is MeshRenderer && renderer.sharedMaterial is { } m && m.renderQueue < OpaqueQueueLimit;
-
-    private void DrawItem(in RenderItem item, DepthMode depth)
-    {
-        switch (item.Renderer)
-        {
-            case SpriteRenderer sprite:
-                DrawSprite(sprite, item.World, depth);
-                break;
-            case MeshRenderer mesh:
-                DrawMeshRenderer(mesh, item.World, depth);
-                break;
-            case TextLabel label:
-                DrawLabel(label, item.World, depth);
-                break;
-            case ParticleSystem particles:
-                DrawParticles(particles, depth);
-                break;
-        }
-    }
-
-    private void DrawLabel(TextLabel label, Matrix4x4 world, DepthMode depth)
-    {
-        if (string.IsNullOrEmpty(label.text)) return;
-        float x = label.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
-        LastFrameDraws++;
-        Device.DrawText(new TextDraw(label.text.Replace("\r\n", "\n"), world, label.lineHeight,
-            label.color, new Vector2(x, 0.5f), depth, label.lineSpacing));
-    }
-
-    /// <summary>Particles are squares facing the camera, in world space.</summary>
-    private void DrawParticles(ParticleSystem system, DepthMode depth)
-    {
-        var texture = system.sharedMaterial?.mainTexture;
-        var tint = system.sharedMaterial?.color ?? Color.white;
-        var facing = Matrix4x4.CreateFromQuaternion(cameraRotation);
-        foreach (ref readonly var p in system.Particles)
-        {
-            var world = Matrix4x4.CreateScale(p.size) * facing * Matrix4x4.CreateTranslation(p.position);
-            Send(new DrawCall(world, texture, p.color * tint, DrawCall.FullUv, depth));
-        }
-    }
-
-    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 objectToWorld, DepthMode depth)
-    {
-        var sprite = renderer.sprite;
-        if (sprite == null) return;
-        var uv = sprite.uvRect;
-        if (renderer.flipX) uv = new Rect(uv.xMax, uv.y, -uv.width, uv.height);
-        if (renderer.flipY) uv = new Rect(uv.x, uv.yMax, uv.width, -uv.height);
-        var tint = renderer.color * (renderer.sharedMaterial?.color ?? Color.white);
-        var world = SpriteWorld(sprite, objectToWorld);
-        Send(new DrawCall(world, sprite.texture, tint, uv, depth, renderer.maskInteraction));
-    }
+    private void DrawItem(in RenderItem item, DepthMode depth) => item.Renderer.Render(context, item.World, depth);
 
     /// <summary>The unit quad scaled to the sprite's size with its pivot at the object's origin.</summary>
     public static Matrix4x4 SpriteWorld(Sprite sprite, Matrix4x4 objectToWorld)
@@ -280,25 +255,5 @@ public sealed class RenderSystem : EngineSystem
         return local * objectToWorld;
     }
 
-    private void DrawMeshRenderer(MeshRenderer renderer, Matrix4x4 world, DepthMode depth)
-    {
-        var mesh = renderer.mesh;
-        if (mesh == null || mesh.triangles.Length == 0) return;
-        var material = renderer.sharedMaterial;
-        var texture = material?.mainTexture;
-        var scale = material?.mainTextureScale ?? Vector2.One;
-        var offset = material?.mainTextureOffset ?? Vector2.Zero;
-        var call = new DrawCall(world, texture, material?.color ?? Color.white,
-            new Rect(offset.X, offset.Y, scale.X, scale.Y), depth);
-        LastFrameDraws++;
-        Device.DrawMesh(mesh, call);
-    }
-
-    private void Send(in DrawCall call)
-    {
-        LastFrameDraws++;
-        Device.DrawQuad(call);
-    }
-
-    private readonly record struct RenderItem(Renderer Renderer, int SortingOrder, float Distance, int Order, Matrix4x4 World);
+    private readonly record struct RenderItem(Renderer Renderer, int Layer, int SortingOrder, float Distance, int Order, Matrix4x4 World);
 }

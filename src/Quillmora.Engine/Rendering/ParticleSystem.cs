@@ -146,4 +146,17 @@ public sealed class ParticleSystem : Renderer
             Emit(burstCount);
         }
     }
+
+    /// <summary>Particles are squares facing the camera, in world space.</summary>
+    protected internal override void Render(RenderContext context, in Matrix4x4 world, DepthMode depth)
+    {
+        var texture = sharedMaterial?.mainTexture;
+        var tint = sharedMaterial?.color ?? Color.white;
+        var facing = Matrix4x4.CreateFromQuaternion(context.cameraRotation);
+        foreach (ref readonly var p in Particles)
+        {
+            var at = Matrix4x4.CreateScale(p.size) * facing * Matrix4x4.CreateTranslation(p.position);
+            context.DrawQuad(new DrawCall(at, texture, p.color * tint, DrawCall.FullUv, depth));
+        }
+    }
 }

@@ -1,9 +1,11 @@
 namespace Quillmora.Engine;
 
 /// <summary>
-/// Base of everything drawn in the world. Renderers with the lower sorting order draw first among
-/// transparent objects; the material is shared until <see cref="material"/> is read, which makes
-/// this renderer's own copy, as the game code expects.
+/// Base of everything drawn in the world. Among transparent objects renderers draw by sorting layer
+/// (the layer's place in <see cref="SortingLayer.layers"/>), then by sorting order, lower first; the
+/// material is shared until <see cref="material"/> is read, which makes this renderer's own copy, as
+/// the game code expects. Each kind of renderer draws itself (<see cref="Render"/>): a new kind is a
+/// subclass, and the render system does not change.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -50,4 +52,10 @@ public abstract class Renderer : Component
 
     /// <summary>Whether the renderer draws at all.</summary>
     public bool isVisible => isActiveAndEnabled;
+
+    /// <summary>Whether it draws in the opaque pass (depth written, near to far) rather than the sorted transparent one.</summary>
+    protected internal virtual bool drawsOpaque => false;
+
+    /// <summary>Draws the renderer for the camera being drawn, at its world matrix, meeting depth as <paramref name="depth"/> says.</summary>
+    protected internal abstract void Render(RenderContext context, in Matrix4x4 world, DepthMode depth);
 }

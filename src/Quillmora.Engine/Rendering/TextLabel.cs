@@ -37,4 +37,11 @@ public sealed class TextLabel : Renderer, IFadeable
         get => color.a;
         set => color.a = value;
     }
+
+    protected internal override void Render(RenderContext context, in Matrix4x4 world, DepthMode depth)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        float x = alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
+        context.DrawText(new TextDraw(text.Replace("\r\n", "\n"), world, lineHeight, color, new Vector2(x, 0.5f), depth, lineSpacing));
+    }
 }

@@ -4,20 +4,37 @@ namespace Quillmora.Engine;
 /// The root of an interface drawn over the screen. Its content is laid out in units of
 /// <see cref="referenceResolution"/> and scaled to the host's screen: the scale is the
 /// logarithmic blend of the width and height ratios by <see cref="matchWidthOrHeight"/>
-/// (0 = follow the width, 1 = follow the height). Canvases with a higher
-/// <see cref="sortingOrder"/> are drawn on top and receive the pointer first.
+/// (0 = follow the width, 1 = follow the height). Canvases draw by sorting layer (the layer's
+/// place in <see cref="SortingLayer.layers"/>), then by <see cref="sortingOrder"/>; higher ones are
+/// drawn on top and receive the pointer first. An <see cref="overlay"/> canvas draws over all the
+/// others and, while shown, takes all of the pointer's input (full-screen ads, dialogs).
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 referenceResolution = new(720f, 1280f);
-    public float matchWidthOrHeight;
-    public int sortingOrder;
+    private Vector2 referenceResolutionValue = new(720f, 1280f);
+    private float matchValue;
+    private int sortingOrderValue;
+    private string sortingLayerNameValue = SortingLayer.DefaultName;
+    private bool overlayValue;
+
+    public Vector2 referenceResolution { get => referenceResolutionValue; set { referenceResolutionValue = value; Changed(); } }
+    public float matchWidthOrHeight { get => matchValue; set { matchValue = value; Changed(); } }
+    public int sortingOrder { get => sortingOrderValue; set { sortingOrderValue = value; Changed(); } }
+    /// <summary>The sorting layer; its order among the layers comes before <see cref="sortingOrder"/>.</summary>
+    public string sortingLayerName { get => sortingLayerNameValue; set { sortingLayerNameValue = value ?? SortingLayer.DefaultName; Changed(); } }
+    /// <summary>Drawn over every other canvas; while shown nothing under it gets the pointer.</summary>
+    public bool overlay { get => overlayValue; set { overlayValue = value; Changed(); } }
     /// <summary>Sprite texels per canvas unit at native size are sprite.pixelsPerUnit / this.</summary>
     public float referencePixelsPerUnit = 100f;
 
     internal int registrationIndex;
 
     public RectTransform rectTransform { get; private set; } = null!;
+
+    private void Changed()
+    {
+        if (HasOwner && !IsDestroyed) Host.Lifecycle.HierarchyVersion++;
+    }
 
     protected override void Awake()
     {
@@ -47,16 +64,21 @@ public sealed class Canvas : Component
         get
         {
             var screen = RectTransform.ScreenSize(Host);
-            if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
-            float logW = MathF.Log2(screen.X / referenceResolution.X);
-            float logH = MathF.Log2(screen.Y / referenceResolution.Y);
-            float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+            var reference = referenceResolutionValue;
+            if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0) return 1f;
+            float logW = MathF.Log2(screen.X / reference.X);
+            float logH = MathF.Log2(screen.Y / reference.Y);
+            float match = Math.Clamp(matchValue, 0f, 1f);
             return MathF.Pow(2f, logW + (logH - logW) * match);
         }
     }
 
     /// <summary>The canvas's size in canvas units (the screen divided by the scale factor).</summary>
     public Vector2 canvasSize => RectTransform.ScreenSize(Host) / scaleFactor;
+
+    /// <summary>The order key canvases are drawn by: overlay, then sorting layer, then sorting order.</summary>
+    internal long SortKey(SortingLayer.Registry layers)
+        => ((overlayValue ? 1L : 0L) << 62) + ((long)layers.Order(sortingLayerNameValue) << 32) + sortingOrderValue;
 
     internal void RootFrame(out UIFrame frame, out Rect local)
     {

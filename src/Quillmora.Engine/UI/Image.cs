@@ -1,6 +1,6 @@
 namespace Quillmora.Engine;
 
-/// <summary>Draws a sprite (or a plain colour without one) in its rectangle, whole or partly filled.</summary>
+/// <summary>Draws a sprite (or a plain colour without one) in its rectangle: whole, nine-sliced by the sprite's border, or partly filled.</summary>
 public sealed class Image : Graphic
 {
     public Sprite? sprite;
@@ -12,6 +12,8 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     /// <summary>Keeps the sprite's proportions inside the rectangle, aligned on the pivot.</summary>
     public bool preserveAspect;
+    /// <summary>Sliced images: how much larger (above 1) or smaller the corners are drawn than the sprite's texels.</summary>
+    public float pixelsPerUnitMultiplier = 1f;
 
     private float fill = 1f;
 
@@ -22,7 +24,28 @@ public sealed class Image : Graphic
         set => fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    internal override UIDrawKind Kind => UIDrawKind.Image;
+    protected internal override void PopulateDrawItems(UIDrawItems items, in UIPlacement placement, Color color)
+    {
+        if (type == ImageType.Filled && fillAmount <= 0f) return;
+        var item = UIDrawItems.Start(UIDrawKind.Image, this, placement, color);
+        item.sprite = sprite;
+        Shape(placement.local, out item.localDrawRect, out item.uvRect);
+        item.drawRect = placement.frame.Apply(item.localDrawRect);
+        item.radialFill = type == ImageType.Filled && fillMethod == FillMethod.Radial360;
+        item.fillAmount = type == ImageType.Filled ? fillAmount : 1f;
+        item.fillOrigin = fillOrigin;
+        item.fillClockwise = fillClockwise;
+        if (type == ImageType.Sliced && sprite != null && sprite.border != Vector4.Zero)
+        {
+            item.sliced = true;
+            var c = placement.canvas;
+            float perTexel = sprite.pixelsPerUnit > 0 ? c.referencePixelsPerUnit / sprite.pixelsPerUnit * pixelsPerUnitMultiplier : 1f;
+            item.sliceBorder = sprite.border * perTexel;
+            var tex = sprite.texture;
+            item.sliceUvBorder = new Vector4(sprite.border.X / tex.width, sprite.border.Y / tex.height, sprite.border.Z / tex.width, sprite.border.W / tex.height);
+        }
+        items.Add(item);
+    }
 
     /// <summary>Sizes the rectangle to the sprite's texels (at the canvas's reference pixels per unit).</summary>
     public void SetNativeSize()

@@ -7,4 +7,6 @@ public enum ImageType
     Simple,
     /// <summary>Only the part given by the fill amount, method and origin.</summary>
     Filled,
+    /// <summary>Nine slices by the sprite's border: corners keep their size, edges and middle stretch.</summary>
+    Sliced,
 }

@@ -16,6 +16,8 @@ public sealed class PointerEventData
     /// <summary>The topmost raycast target under the finger this frame.</summary>
     public SceneObject? pointerCurrentRaycast { get; internal set; }
     public bool dragging { get; internal set; }
+    /// <summary>The scroll wheel's turn this frame, in notches (positive away from the player).</summary>
+    public float scrollDelta { get; internal set; }
     /// <summary>Whether releasing over the pressed object still counts as a click.</summary>
     public bool eligibleForClick { get; set; }
 }

@@ -45,6 +45,7 @@ public sealed class UIPanel : Component, IUIGroup, IFadeable
         if (IsDestroyed) return;
         CompletePending();
         isShown = true;
+        Host.Lifecycle.HierarchyVersion++;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         if (instant || showDuration <= 0f || !gameObject.activeInHierarchy)
         {
@@ -63,6 +64,7 @@ public sealed class UIPanel : Component, IUIGroup, IFadeable
         if (IsDestroyed) return;
         CompletePending();
         isShown = false;
+        Host.Lifecycle.HierarchyVersion++;
         if (instant || hideDuration <= 0f || !gameObject.activeInHierarchy || alpha <= 0f)
         {
             Finish(0f);

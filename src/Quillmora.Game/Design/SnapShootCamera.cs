@@ -37,7 +37,7 @@ public sealed class SnapShootCamera : SingletonMono<SnapShootCamera>
             name = gameObject.name + " snapshot",
         };
 
-        var render = EngineHost.Current.Systems.Get<RenderSystem>();
+        var render = Host.Systems.Get<RenderSystem>();
         var device = render.Device;
         var previousTarget = cam.targetTexture;
         cam.targetTexture = target;

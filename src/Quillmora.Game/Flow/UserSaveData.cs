@@ -30,6 +30,21 @@ public sealed class UserSaveData : UserData
         if (painters is { Count: > 0 }) painterModelId = painters[0].id;
     }
 
+    /// <summary>Levels count from 1, upgrades and stage indices from 0, a level's fill is 0..1.</summary>
+    public override void Mend(RecordMends mends)
+    {
+        currentLevel = mends.AtLeast(nameof(currentLevel), currentLevel, 1);
+        currentRoomLevel = mends.AtLeast(nameof(currentRoomLevel), currentRoomLevel, 0);
+        catwalkSkinIndex = mends.AtLeast(nameof(catwalkSkinIndex), catwalkSkinIndex, 0);
+        if (percentProgressOnLevel == null)
+        {
+            mends.Add(nameof(percentProgressOnLevel), "missing; set to an empty list");
+            percentProgressOnLevel = new List<float>();
+        }
+        for (int i = 0; i < percentProgressOnLevel.Count; i++)
+            percentProgressOnLevel[i] = mends.Within($"{nameof(percentProgressOnLevel)}[{i}]", percentProgressOnLevel[i], 0, 1);
+    }
+
     /// <summary>A record marked -1 takes its level list from the ad service's A/B experiment.</summary>
     public override void OnLoad()
     {

@@ -31,46 +31,36 @@ internal static class BootSceneBuilder
         loader.delay = 0f;
         loader.loadOnStart = false;
         loader.progressText = BuildLoadingScreen(boot);
+        loader.viewOnLoad = MainMenuView.ViewName;
+        loader.showView = name => ViewManager.Ins?.Show(name);
         loader.SetProgress(0f);
         var driver = boot.AddComponent<BootLoader>();
         // The log stays on in every run: damaged saves and bad assets must reach the log file.
         driver.isShowLog = true;
+        BootTimeline.Record(boot);
         boot.SetActive(true);
     }
 
     private static Text BuildLoadingScreen(SceneObject boot)
     {
-        var canvasObj = new SceneObject("LoadingCanvas");
-        canvasObj.transform.SetParent(boot.transform, false);
-        canvasObj.AddComponent<Canvas>();
-
-        var back = Element(canvasObj, "Background");
-        back.Stretch();
-        back.gameObject.AddComponent<Image>().color = new Color(0.16f, 0.12f, 0.2f, 1f);
-
-        var title = Element(canvasObj, "Title");
-        title.anchoredPosition = new Vector2(0f, 120f);
-        title.sizeDelta = new Vector2(600f, 120f);
-        var titleText = title.gameObject.AddComponent<Text>();
-        titleText.text = "Quillmora";
-        titleText.fontSize = 72;
-        titleText.alignment = TextAnchor.MiddleCenter;
-        titleText.color = new Color(1f, 0.85f, 0.6f, 1f);
-
-        var percent = Element(canvasObj, PercentLabel);
-        percent.anchoredPosition = new Vector2(0f, -80f);
-        percent.sizeDelta = new Vector2(300f, 80f);
-        var percentText = percent.gameObject.AddComponent<Text>();
-        percentText.fontSize = 48;
-        percentText.alignment = TextAnchor.MiddleCenter;
-        percentText.color = Color.white;
-        return percentText;
-    }
-
-    private static RectTransform Element(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name);
-        obj.transform.SetParent(parent.transform, false);
-        return obj.AddComponent<RectTransform>();
+        Text percent = null!;
+        new UiCanvas("LoadingCanvas")
+        {
+            Children =
+            {
+                new UiImage("Background") { Anchor = Anchors.Fill, Size = Vector2.Zero, Color = new Color(0.16f, 0.12f, 0.2f, 1f) },
+                new UiText("Title", "Quillmora")
+                {
+                    Position = new Vector2(0f, 120f), Size = new Vector2(600f, 120f), FontSize = 72,
+                    Color = new Color(1f, 0.85f, 0.6f, 1f),
+                },
+                new UiText(PercentLabel)
+                {
+                    Position = new Vector2(0f, -80f), Size = new Vector2(300f, 80f), FontSize = 48, Color = Color.white,
+                    Bind = t => percent = t,
+                },
+            },
+        }.Build(boot);
+        return percent;
     }
 }

@@ -27,10 +27,11 @@ public static class GameScenes
     public static readonly Type[] ConfigurationAssets =
     {
         typeof(ConstantDefine), typeof(CurrencySetting), typeof(ItemSetting), typeof(TimerSetting), typeof(GameConfig),
+        typeof(SoundLibrary), typeof(SoundSetting),
     };
 
     /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
-    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, error);
+    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, GameContentCheck.Run, error);
 
     /// <summary>
     /// Registers the boot, game and showcase scenes. <paramref name="buildGameScene"/> adds the
@@ -38,14 +39,17 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
+        TemplateLibrary.For(host);
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {
-            MakeCamera("Main Camera", new Color(0.93f, 0.89f, 0.86f, 1f));
             new SceneObject(GameRoot);
+            GameSceneBuilder.Build();
             buildGameScene?.Invoke(scene);
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
+        CharactersSceneBuilder.Register(host);
     }
 
     internal static Camera MakeCamera(string name, Color background)

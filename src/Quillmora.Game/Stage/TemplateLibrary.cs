@@ -4,10 +4,11 @@ using Quillmora.Engine;
 namespace Quillmora.Game;
 
 /// <summary>
-/// The templates that configuration assets name (<see cref="TemplateRef"/>): the garments
-/// ("TShirt", "Dress1".."Dress3"), the cut paths ("CutPath/Dress1".., one per file in
-/// content/cutpaths/), the paint rollers (by their "Prefabs" names) and the print kit. One
-/// library per host; a name always gives the same template, so pools keyed on templates work.
+/// The stage's templates in the host's template registry, under "Prefabs/": the print kit, the
+/// garments ("TShirt", "Dress1".., one per layout in content/cut/), the cut paths
+/// ("CutPath/Dress1".., one per file in content/cutpaths/) and the paint rollers (by their
+/// "Prefabs" names). Configuration names them without the folder; <see cref="Get(string)"/>
+/// takes such a name. Registered once per host, on first use or by <see cref="For"/>.
 /// </summary>
 public sealed class TemplateLibrary
 {
@@ -15,70 +16,62 @@ public sealed class TemplateLibrary
     public const string TShirtName = "TShirt";
     public const string CutPathPrefix = "CutPath/";
 
-    private readonly Dictionary<string, SceneTemplate> templates = new(StringComparer.Ordinal);
+    private readonly TemplateRegistry registry;
 
-    public static TemplateLibrary Current => EngineHost.Current.Services.Get<TemplateLibrary>();
+    private TemplateLibrary(TemplateRegistry registry) => this.registry = registry;
 
-    /// <summary>The names the library can build.</summary>
-    public IEnumerable<string> KnownNames
+    public static TemplateLibrary Current => For(EngineHost.Current);
+
+    /// <summary>The host's library; the first call registers the stage's templates in the host's registry.</summary>
+    public static TemplateLibrary For(EngineHost host) => host.Services.GetOrAdd(() =>
     {
-        get
-        {
-            yield return PrintKitName;
-            yield return TShirtName;
-            foreach (var dress in DressNames()) yield return dress;
-            foreach (var path in CutPathNames()) yield return path;
-            foreach (var model in PainterModel.All) yield return model.TemplateName;
-        }
-    }
+        RegisterAll(host.Templates, ContentLibrary.ForHost(host));
+        return new TemplateLibrary(host.Templates);
+    });
 
-    public bool Contains(string name) => KnownNames.Contains(name);
+    /// <summary>The configuration names the library can build.</summary>
+    public IEnumerable<string> KnownNames
+        => registry.PathsUnder(TemplateRef.PrefabFolder).Select(p => p[TemplateRef.PrefabFolder.Length..]);
+
+    public bool Contains(string name) => registry.Contains(TemplateRef.PathOf(name));
 
     public SceneTemplate Get(TemplateRef reference) => Get(reference.Name);
 
-    /// <summary>The template of that name; an unknown name is named in the error.</summary>
+    /// <summary>The template of that configuration name; an unknown name is named in the error.</summary>
     public SceneTemplate Get(string name)
     {
-        if (templates.TryGetValue(name, out var known)) return known;
-        var made = Make(name) ?? throw new KeyNotFoundException(
-            $"No template is named '{name}'; known: {string.Join(", ", KnownNames)}.");
-        templates[name] = made;
-        return made;
+        var path = TemplateRef.PathOf(name);
+        if (registry.TryLoad(path, out var template)) return template;
+        throw new TemplateNotFoundException(path, KnownNames.ToArray(),
+            $"No template is named '{name}' (looked for '{path}'); known: {string.Join(", ", KnownNames)}.");
     }
 
-    private static SceneTemplate? Make(string name)
+    private static void RegisterAll(TemplateRegistry registry, ContentLibrary content)
     {
-        if (name == PrintKitName) return StageTemplates.PrintKit();
-        if (name == TShirtName) return StageTemplates.TShirt();
-        if (PainterModel.Find(name) is { } model) return model.Template();
-        if (name.StartsWith(CutPathPrefix, StringComparison.Ordinal))
+        registry.Register(TemplateRef.PathOf(PrintKitName), () => StageTemplates.PrintKit());
+        registry.Register(TemplateRef.PathOf(TShirtName), () => StageTemplates.TShirt());
+        foreach (var model in PainterModel.All)
+            registry.Register(TemplateRef.PathOf(model.TemplateName), model.Template);
+        foreach (var dress in FileNames(content, "cut", "Dress*_layout.png", "_layout.png"))
+            registry.Register(TemplateRef.PathOf(dress), () => StageTemplates.Dress(dress, $"cut/{dress}_layout.png"));
+        foreach (var shape in FileNames(content, "cutpaths", "*.json", ".json"))
         {
-            var content = ContentLibrary.Current;
-            if (!content.Exists(CutPathShape.FileOf(name))) return null;
-            var size = new Vector2(CutStageBuilder.GarmentSize, CutStageBuilder.GarmentSize);
-            return CutStageTemplates.CutPath(name, CutPathShape.Load(content, name), Vector3.Zero, size);
+            var name = CutPathPrefix + shape;
+            registry.Register(TemplateRef.PathOf(name), () =>
+            {
+                var size = new Vector2(CutStageBuilder.GarmentSize, CutStageBuilder.GarmentSize);
+                return CutStageTemplates.CutPath(name, CutPathShape.Load(content, name), Vector3.Zero, size);
+            });
         }
-        string layout = $"cut/{name}_layout.png";
-        if (name.StartsWith("Dress", StringComparison.Ordinal) && ContentLibrary.Current.Exists(layout))
-            return StageTemplates.Dress(name, layout);
-        return null;
     }
 
-    private static IEnumerable<string> DressNames()
+    private static IEnumerable<string> FileNames(ContentLibrary content, string folder, string pattern, string suffix)
     {
-        var folder = Path.Combine(ContentLibrary.Current.ContentFolder, "cut");
-        if (!Directory.Exists(folder)) return Array.Empty<string>();
-        return Directory.GetFiles(folder, "Dress*_layout.png")
-            .Select(f => Path.GetFileName(f)[..^"_layout.png".Length])
-            .OrderBy(n => n, StringComparer.Ordinal);
-    }
-
-    private static IEnumerable<string> CutPathNames()
-    {
-        var folder = Path.Combine(ContentLibrary.Current.ContentFolder, "cutpaths");
-        if (!Directory.Exists(folder)) return Array.Empty<string>();
-        return Directory.GetFiles(folder, "*.json")
-            .Select(f => CutPathPrefix + Path.GetFileNameWithoutExtension(f))
-            .OrderBy(n => n, StringComparer.Ordinal);
+        var full = Path.Combine(content.ContentFolder, folder);
+        if (!Directory.Exists(full)) return Array.Empty<string>();
+        return Directory.GetFiles(full, pattern)
+            .Select(f => Path.GetFileName(f)[..^suffix.Length])
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .ToArray();
     }
 }

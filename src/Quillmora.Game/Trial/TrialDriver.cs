@@ -203,7 +203,7 @@ public sealed partial class TrialDriver : Component
 
     private string WriteSnapshot(Texture2D texture, int level)
     {
-        var folder = EngineHost.Current.DataFolder;
+        var folder = Host.DataFolder;
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, SnapshotFileName(level));
         PngCodec.Save(texture, path);

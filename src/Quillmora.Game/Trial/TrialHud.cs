@@ -17,37 +17,60 @@ public sealed class TrialHud : Component
     /// <summary>Builds the display on a new canvas.</summary>
     public static TrialHud Build()
     {
-        var obj = new SceneObject("TrialHud");
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.sortingOrder = 10;
-        canvas.matchWidthOrHeight = 0.5f;
-        var hud = obj.AddComponent<TrialHud>();
         var white = Sprite.Create(StageArt.Current.White, 100f);
-
-        var top = Element(obj, "TopPanel", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -170f), Vector2.Zero);
-        Fill(top, white, Panel).raycastTarget = false;
-        hud.title = Label(top, "Title", new Vector2(0f, 0.5f), new Vector2(0.62f, 1f), new Vector2(28f, 0f), new Vector2(0f, -12f), 34, TextAnchor.MiddleLeft);
-        hud.coverage = Label(top, "Coverage", new Vector2(0.55f, 0.5f), new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(-28f, -12f), 44, TextAnchor.MiddleRight);
-
-        var bar = Element(top, "InkBar", new Vector2(0f, 0f), new Vector2(1f, 0.5f), new Vector2(28f, 22f), new Vector2(-200f, -14f));
-        Fill(bar, white, new Color(1f, 1f, 1f, 0.18f)).raycastTarget = false;
-        var fillObject = Element(bar, "InkFill", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        hud.inkFill = Fill(fillObject, white, new Color(0.35f, 0.75f, 1f, 1f));
-        hud.inkFill.type = ImageType.Filled;
-        hud.inkFill.fillMethod = FillMethod.Horizontal;
-        hud.inkFill.raycastTarget = false;
-        hud.ink = Label(top, "Ink", new Vector2(1f, 0f), new Vector2(1f, 0.5f), new Vector2(-190f, 14f), new Vector2(-28f, -8f), 28, TextAnchor.MiddleRight);
-
-        var bottom = Element(obj, "BottomPanel", new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, 90f));
-        Fill(bottom, white, Panel).raycastTarget = false;
-        hud.hint = Label(bottom, "Hint", Vector2.Zero, Vector2.One, new Vector2(20f, 0f), new Vector2(-20f, 0f), 28, TextAnchor.MiddleCenter);
-
-        // The result sits low, over the shirt's hem, so the finished design stays in view.
-        var card = Element(obj, "ResultCard", new Vector2(0.1f, 0f), new Vector2(0.9f, 0f), new Vector2(0f, 110f), new Vector2(0f, 330f));
-        Fill(card, white, Panel).raycastTarget = false;
-        hud.result = Label(card, "Result", Vector2.Zero, Vector2.One, new Vector2(16f, 8f), new Vector2(-16f, -8f), 38, TextAnchor.MiddleCenter);
-        hud.resultCard = card;
-        card.SetActive(false);
+        TrialHud hud = null!;
+        new UiCanvas("TrialHud")
+        {
+            SortingOrder = 10,
+            Match = 0.5f,
+            // Made with the canvas, so the elements below can hand themselves to it as they are built.
+            Bind = c => hud = c.gameObject.AddComponent<TrialHud>(),
+            Children =
+            {
+                new UiImage("TopPanel")
+                {
+                    Anchor = Anchors.TopStretch, Size = new Vector2(0f, 170f), Sprite = white, Color = Panel, RaycastTarget = false,
+                    Children =
+                    {
+                        Label("Title", Anchors.Between(0f, 0.5f, 0.62f, 1f), new Insets(28f, 0f, 0f, 12f), 34, TextAnchor.MiddleLeft, t => hud.title = t),
+                        Label("Coverage", Anchors.Between(0.55f, 0.5f, 1f, 1f), new Insets(0f, 0f, 28f, 12f), 44, TextAnchor.MiddleRight, t => hud.coverage = t),
+                        new UiImage("InkBar")
+                        {
+                            Anchor = Anchors.Between(0f, 0f, 1f, 0.5f), Margin = new Insets(28f, 22f, 200f, 14f),
+                            Sprite = white, Color = new Color(1f, 1f, 1f, 0.18f), RaycastTarget = false,
+                            Children =
+                            {
+                                new UiImage("InkFill")
+                                {
+                                    Anchor = Anchors.Fill, Margin = default(Insets), Sprite = white, Color = new Color(0.35f, 0.75f, 1f, 1f),
+                                    Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, RaycastTarget = false,
+                                    Bind = i => hud.inkFill = i,
+                                },
+                            },
+                        },
+                        // Pinned to the right edge, 162 wide, ending 28 in.
+                        new UiText("Ink")
+                        {
+                            Anchor = Anchors.Between(1f, 0f, 1f, 0.5f), Margin = new Insets(0f, 14f, 0f, 8f), Size = new Vector2(162f, 0f),
+                            Position = new Vector2(-28f, 0f), FontSize = 28, Alignment = TextAnchor.MiddleRight, Bind = t => hud.ink = t,
+                        },
+                    },
+                },
+                new UiImage("BottomPanel")
+                {
+                    Anchor = Anchors.BottomStretch, Size = new Vector2(0f, 90f), Sprite = white, Color = Panel, RaycastTarget = false,
+                    Children = { Label("Hint", Anchors.Fill, new Insets(20f, 0f, 20f, 0f), 28, TextAnchor.MiddleCenter, t => hud.hint = t) },
+                },
+                // The result sits low, over the shirt's hem, so the finished design stays in view.
+                new UiImage("ResultCard")
+                {
+                    Anchor = Anchors.Between(0.1f, 0f, 0.9f, 0f), Margin = default(Insets), Size = new Vector2(0f, 220f), Position = new Vector2(0f, 110f),
+                    Sprite = white, Color = Panel, RaycastTarget = false, Active = false,
+                    Children = { Label("Result", Anchors.Fill, new Insets(16f, 8f, 16f, 8f), 38, TextAnchor.MiddleCenter, t => hud.result = t) },
+                    With = { o => hud.resultCard = o },
+                },
+            },
+        }.Build();
         return hud;
     }
 
@@ -107,34 +130,6 @@ public sealed class TrialHud : Component
 
     private static int WholePercent(float fraction) => (int)MathF.Floor(Math.Clamp(fraction, 0f, 1f) * 100f + 1e-4f);
 
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var obj = new SceneObject(name);
-        obj.transform.SetParent(parent.transform, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.offsetMin = offsetMin;
-        rect.offsetMax = offsetMax;
-        return obj;
-    }
-
-    private static Image Fill(SceneObject obj, Sprite sprite, Color color)
-    {
-        var image = obj.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        return image;
-    }
-
-    private static Text Label(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, int size, TextAnchor alignment)
-    {
-        var obj = Element(parent, name, anchorMin, anchorMax, offsetMin, offsetMax);
-        var text = obj.AddComponent<Text>();
-        text.fontSize = size;
-        text.alignment = alignment;
-        text.color = Color.white;
-        text.raycastTarget = false;
-        return text;
-    }
+    private static UiText Label(string name, Anchors anchor, Insets margin, int size, TextAnchor alignment, Action<Text> bind)
+        => new(name) { Anchor = anchor, Margin = margin, FontSize = size, Alignment = alignment, Color = Color.white, Bind = bind };
 }

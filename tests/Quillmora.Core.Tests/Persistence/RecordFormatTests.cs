@@ -4,6 +4,13 @@ namespace Quillmora.Core.Tests;
 
 public class RecordFormatTests
 {
+    /// <summary>The record's JSON with the writer's check member: the SHA-256 of the rest, as its first member.</summary>
+    private static string WithCheck(string json)
+    {
+        string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(json))).ToLowerInvariant();
+        return "{\"$sha256\":\"" + hash + "\"," + json[1..];
+    }
+
     [Theory]
     [InlineData("BasicUserData", "QmFzaWNVc2VyRGF0YQ==")]
     [InlineData("UserSaveData", "VXNlclNhdmVEYXRh")]
@@ -27,7 +34,7 @@ public class RecordFormatTests
         byte[] raw = Convert.FromBase64String(stored);
         Assert.True(raw.Length >= 64 + 32 && (raw.Length - 64) % 32 == 0, "salt, IV and whole 32-byte blocks");
         Assert.Equal(
-            """{"uid":null,"name":"","facebookID":null,"soundOn":true,"musicOn":true,"vip":false,"level":1}""",
+            WithCheck("""{"uid":null,"name":"","facebookID":null,"soundOn":true,"musicOn":true,"vip":false,"level":1}"""),
             ReferenceCipher.Decrypt(stored, SaveFormat.DefaultPassPhrase));
         Assert.False(File.ReadAllBytes(game.RecordPath("BasicUserData")).AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }));
     }
@@ -44,9 +51,9 @@ public class RecordFormatTests
         UserTimer.Ins!.Save();
 
         string Json(string cls) => ReferenceCipher.Decrypt(File.ReadAllText(game.RecordPath(cls)), SaveFormat.DefaultPassPhrase);
-        Assert.Equal("""{"list":{"Cash":{"id":7,"name":"Cash","value":25}}}""", Json("UserCurrency"));
-        Assert.Equal("""{"items":{"3":{"id":3,"amount":1}}}""", Json("UserInventory"));
-        Assert.Equal("""{"timers":[{"Id":9,"EndTime":0,"Started":false}]}""", Json("UserTimer"));
+        Assert.Equal(WithCheck("""{"list":{"Cash":{"id":7,"name":"Cash","value":25}}}"""), Json("UserCurrency"));
+        Assert.Equal(WithCheck("""{"items":{"3":{"id":3,"amount":1}}}"""), Json("UserInventory"));
+        Assert.Equal(WithCheck("""{"timers":[{"Id":9,"EndTime":0,"Started":false}]}"""), Json("UserTimer"));
     }
 
     [Fact]

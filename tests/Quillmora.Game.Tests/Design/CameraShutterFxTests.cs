@@ -12,7 +12,7 @@ public sealed class CameraShutterFxTests : IDisposable
 
     public CameraShutterFxTests()
     {
-        host.Services.Get<VibrationServiceSlot>().Service = vibration;
+        host.Services.Register<IVibrationService>(vibration);
         var obj = new SceneObject("shutter");
         fx = obj.AddComponent<CameraShutterFx>();
     }

@@ -21,7 +21,7 @@ public sealed class CutStageTests : IDisposable
 
     public CutStageTests()
     {
-        host.Services.Get<VibrationServiceSlot>().Service = vibration;
+        host.Services.Register<IVibrationService>(vibration);
         var root = new SceneObject("CutGroup");
         group = root.AddComponent<CutGroup>();
         group.cutShapeTemplate = CutStageTemplates.CutMark();

@@ -21,7 +21,7 @@ public sealed class DesignStage : IDisposable
 
     public DesignStage()
     {
-        host.Services.Get<VibrationServiceSlot>().Service = vibration;
+        host.Services.Register<IVibrationService>(vibration);
         var cam = new SceneObject("PaintCamera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(PrintCentre.X, 20f, PrintCentre.Z);
         cam.transform.rotation = EulerAngles.Euler(90f, 0f, 0f);

@@ -10,7 +10,7 @@ public sealed class PrintKitSetupTests : IDisposable
     private readonly RecordingVibration vibration = new(null);
     private readonly Texture2D dark = new(8, 8) { name = "dark" };
 
-    public PrintKitSetupTests() => host.Services.Get<VibrationServiceSlot>().Service = vibration;
+    public PrintKitSetupTests() => host.Services.Register<IVibrationService>(vibration);
 
     public void Dispose() => host.Dispose();
 

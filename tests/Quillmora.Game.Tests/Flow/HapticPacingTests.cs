@@ -12,7 +12,7 @@ public sealed class HapticPacingTests : IDisposable
     public HapticPacingTests()
     {
         vibration = new RecordingVibration(null);
-        host.Services.Get<VibrationServiceSlot>().Service = vibration;
+        host.Services.Register<IVibrationService>(vibration);
     }
 
     public void Dispose() => host.Dispose();

@@ -95,4 +95,46 @@ public sealed class UserSaveDataTests : IDisposable
         using var later = NewHost();
         Assert.Equal(quitAt, UserSaveData.Ins!.lastOfflineTime);
     }
+
+    private void StoreJson(string json)
+    {
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(Path.Combine(dataFolder, LocalData.EncodeString(nameof(UserSaveData))), RecordCipher.Encrypt(json, SaveFormat.DefaultPassPhrase));
+    }
+
+    [Fact]
+    public void A_stored_list_other_than_minus_one_is_kept_whatever_the_experiment_says()
+    {
+        StoreWithConfigId(0);
+        using var host = NewHost();
+        AdsManager.Ins!.APPLOVIN_AB_EXPERIMENT_LEVEL_TYPE = "7";
+
+        Assert.Equal(0, UserSaveData.Ins!.currentConfigId);
+        Assert.False(host.Log.Contains("Vorne - UserSaveData OnLoad"));
+    }
+
+    [Fact]
+    public void Stored_progress_outside_its_bounds_is_mended_with_a_warning_per_field_and_saves_again()
+    {
+        StoreJson("""{"currentLevel":-2147483648,"currentRoomLevel":-3,"catwalkSkinIndex":-1,"percentProgressOnLevel":[0.5,1e39,-0.25,7]}""");
+        using (var host = NewHost())
+        {
+            var record = UserSaveData.Ins!;
+
+            Assert.Equal(1, record.currentLevel);
+            Assert.Equal(0, record.currentRoomLevel);
+            Assert.Equal(0, record.catwalkSkinIndex);
+            Assert.Equal(new[] { 0.5f, 0f, 0f, 1f }, record.percentProgressOnLevel.ToArray());
+            foreach (var field in new[] { "currentLevel", "currentRoomLevel", "catwalkSkinIndex", "percentProgressOnLevel[1]", "percentProgressOnLevel[2]", "percentProgressOnLevel[3]" })
+                Assert.True(host.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("UserSaveData") && l.Message.Contains(field + ":")), field);
+            record.currentLevel = 4;
+            record.percentProgressOnLevel.Add(0.75f);
+            Assert.True(LocalData.Ins!._Save(record));
+        }
+        using (NewHost())
+        {
+            Assert.Equal(4, UserSaveData.Ins!.currentLevel);
+            Assert.Equal(new[] { 0.5f, 0f, 0f, 1f, 0.75f }, UserSaveData.Ins!.percentProgressOnLevel.ToArray());
+        }
+    }
 }

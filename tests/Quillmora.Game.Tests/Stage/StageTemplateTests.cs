@@ -45,6 +45,32 @@ public sealed class StageTemplateTests : IDisposable
             Assert.NotNull(TemplateLibrary.Current.Get(name).Instantiate<Painter>());
     }
 
+    [Fact]
+    public void A_painter_item_s_Prefabs_attribute_gives_the_template_registered_under_Prefabs()
+    {
+        TemplateLibrary.For(host);
+        var painters = ItemSetting.Ins.FindAllByType(ItemType.PainterModel);
+        Assert.True(painters.Count >= 4);
+        foreach (var item in painters)
+        {
+            var attribute = item.Attr("Prefabs")!;
+            var template = attribute.ValueAsTemplate!;
+            Assert.Same(host.Templates.Load("Prefabs/" + attribute.stringValue), template);
+            Assert.NotNull(template.Instantiate<Painter>());
+        }
+    }
+
+    [Fact]
+    public void An_attribute_naming_an_unregistered_template_says_which_path_it_looked_for()
+    {
+        TemplateLibrary.For(host);
+        var attribute = new ObjectAttribute("Prefabs", AttributeType.ObjectTemplate) { stringValue = "Painter/Roller9" };
+        var e = Assert.Throws<TemplateNotFoundException>(() => attribute.ResolveTemplate(host.Templates));
+        Assert.Contains("'Prefabs/Painter/Roller9'", e.Message);
+        Assert.Contains("Prefabs/Painter/Classic", e.Message);
+        Assert.Null(new ObjectAttribute("Prefabs", AttributeType.ObjectTemplate).ResolveTemplate(host.Templates));
+    }
+
     [Theory]
     [InlineData("Character1")]
     [InlineData("CutPath/Nowhere")]
@@ -52,7 +78,7 @@ public sealed class StageTemplateTests : IDisposable
     [InlineData("")]
     public void An_unknown_template_name_is_refused_with_the_known_names(string name)
     {
-        var e = Assert.Throws<KeyNotFoundException>(() => TemplateLibrary.Current.Get(name));
+        var e = Assert.Throws<TemplateNotFoundException>(() => TemplateLibrary.Current.Get(name));
         Assert.Contains($"'{name}'", e.Message);
         Assert.Contains("TShirt", e.Message);
         Assert.Contains("Painter/Classic", e.Message);

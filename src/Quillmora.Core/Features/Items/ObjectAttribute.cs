@@ -12,7 +12,10 @@ public class ObjectAttribute
     public double numberValue;
     public string? stringValue;
 
-    /// <summary>Art and templates are attached by the content loader; they are not part of the JSON asset.</summary>
+    /// <summary>
+    /// Art and templates are attached by code, not read from the JSON asset; a template attribute
+    /// names its template in <see cref="stringValue"/> (relative to "Prefabs/" of the template registry).
+    /// </summary>
     [JsonIgnore] public Sprite? spriteValue;
     [JsonIgnore] public SceneTemplate? objectTemplateValue;
     [JsonIgnore] public object? animationValue;
@@ -57,5 +60,17 @@ public class ObjectAttribute
     [JsonIgnore] public double ValueAsDouble => numberValue;
     [JsonIgnore] public string? ValueAsString => stringValue;
     [JsonIgnore] public Sprite? ValueAsSprite => spriteValue;
-    [JsonIgnore] public SceneTemplate? ValueAsTemplate => objectTemplateValue;
+    /// <summary>The attached template, else the one the registry of the current host holds under the name; none without a name.</summary>
+    [JsonIgnore] public SceneTemplate? ValueAsTemplate => objectTemplateValue ?? (EngineHost.CurrentOrNull is { } host ? ResolveTemplate(host.Templates) : null);
+
+    /// <summary>
+    /// The template this attribute names, looked up in <paramref name="registry"/> and kept; none
+    /// when the attribute is not a template or has no name; an unknown name throws naming its path.
+    /// </summary>
+    public SceneTemplate? ResolveTemplate(TemplateRegistry registry)
+    {
+        if (objectTemplateValue != null) return objectTemplateValue;
+        if (type != AttributeType.ObjectTemplate || string.IsNullOrEmpty(stringValue)) return null;
+        return objectTemplateValue = registry.Load(TemplateRef.PathOf(stringValue));
+    }
 }

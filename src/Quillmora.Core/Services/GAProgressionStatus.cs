@@ -1,0 +1,10 @@
+namespace Quillmora.Core;
+
+/// <summary>GameAnalytics' progression statuses.</summary>
+public enum GAProgressionStatus
+{
+    Undefined = 0,
+    Start = 1,
+    Complete = 2,
+    Fail = 3,
+}
