@@ -15,17 +15,36 @@ internal sealed class RollPlayer
     public const float HumanPace = 450f;
 
     private readonly HeadlessHost host;
-    private readonly TrialDriver driver;
+    private readonly Func<Painter?> painter;
+    private readonly Func<Camera> camera;
+    private readonly Func<PrintMachine> machine;
+    private readonly Func<bool> isPainting;
+    private readonly Func<int> currentStep;
+    private readonly Func<int> stepCount;
     private Vector2 pointer;
     private Vector2 pressPointer;
     private Vector3 pressBody;
 
-    public RollPlayer(HeadlessHost host, TrialDriver driver, float pace = HumanPace, float lookSeconds = 0f)
+    /// <summary>A player of whatever runs the level: the roller, the camera the pointer is read with, the machine and the step's state.</summary>
+    public RollPlayer(HeadlessHost host, Func<Painter?> painter, Func<Camera> camera, Func<PrintMachine> machine,
+        Func<bool> isPainting, Func<int> currentStep, Func<int> stepCount, float pace = HumanPace, float lookSeconds = 0f)
     {
         this.host = host;
-        this.driver = driver;
+        this.painter = painter;
+        this.camera = camera;
+        this.machine = machine;
+        this.isPainting = isPainting;
+        this.currentStep = currentStep;
+        this.stepCount = stepCount;
         Pace = pace;
         LookSeconds = lookSeconds;
+    }
+
+    /// <summary>A player of the level designer's trial.</summary>
+    public RollPlayer(HeadlessHost host, TrialDriver driver, float pace = HumanPace, float lookSeconds = 0f)
+        : this(host, () => driver.painter, () => driver.stage!.mainCamera!, () => driver.stage!.printMachine!,
+            () => driver.isPainting, () => driver.currentStep, () => driver.levelConfig!.stepCount, pace, lookSeconds)
+    {
     }
 
     public float Pace { get; }
@@ -38,17 +57,17 @@ internal sealed class RollPlayer
 
     public float HeldSeconds => HeldFrames * HeadlessHost.DefaultFrame;
 
-    private Painter Painter => driver.painter!;
-    private Camera Camera => driver.stage!.mainCamera!;
-    private PrintKit Kit => driver.stage!.printMachine!.printKits[driver.currentStep];
-    private bool StepOpen(int step) => driver.isPainting && driver.currentStep == step;
+    private Painter Painter => painter()!;
+    private Camera Camera => camera();
+    private PrintKit Kit => machine().printKits[currentStep()];
+    private bool StepOpen(int step) => isPainting() && currentStep() == step;
 
     /// <summary>Waits until the roller of the next step is down; false once the level's steps are over.</summary>
     public bool WaitForRoller()
     {
-        int steps = driver.levelConfig!.stepCount;
-        host.StepUntil(() => driver.currentStep >= steps || (driver.isPainting && driver.painter!.hasFallDown), 3000);
-        return driver.currentStep < steps;
+        int steps = stepCount();
+        host.StepUntil(() => currentStep() >= steps || (isPainting() && painter()!.hasFallDown), 3000);
+        return currentStep() < steps;
     }
 
     /// <summary>The coverage after pressing on the landed roller and holding it still.</summary>
@@ -56,13 +75,13 @@ internal sealed class RollPlayer
     {
         Press();
         for (int i = 0; i < frames; i++) Frame();
-        return driver.stage!.printMachine!.GetCurrentStepPercent();
+        return machine().GetCurrentStepPercent();
     }
 
     /// <summary>Plays the current step as a careful player would, until it ends.</summary>
     public void GoodRoll()
     {
-        int step = driver.currentStep;
+        int step = currentStep();
         HeldFrames = 0;
         // A player presses, sees where the ink went, then plans the roll.
         if (!Painter.hasMoved) PressAndHold();
@@ -100,7 +119,7 @@ internal sealed class RollPlayer
     /// <summary>Plays the current step as a careless player would: strokes to random points anywhere on the print area.</summary>
     public void CarelessRoll(Random random, int strokes = 200)
     {
-        int step = driver.currentStep;
+        int step = currentStep();
         HeldFrames = 0;
         if (!Painter.hasMoved) Press();
         for (int i = 0; i < strokes && StepOpen(step); i++)
@@ -117,7 +136,7 @@ internal sealed class RollPlayer
         pointer = Screen(Painter.Body.position);
         host.SimulatedInput.PointerDown(pointer);
         Frame();
-        host.StepUntil(() => Painter.hasMoved || !driver.isPainting, 60);
+        host.StepUntil(() => Painter.hasMoved || !isPainting(), 60);
         pressPointer = pointer;
         pressBody = Painter.Body.position;
     }
