@@ -132,6 +132,30 @@ public static class FigureClips
         return clip;
     }
 
+    /// <summary>The catwalk pose at the end of the runway: weight on the near leg, hip out, hand on hip, head tilted, a wink.</summary>
+    public static AnimationClip Pose()
+    {
+        var clip = new AnimationClip("Pose", 0.45f);
+        float t = 0.32f;
+        clip.Swing(FigureBones.ThighNear, (0f, 6f), (t, 4f), (0.45f, 4f));
+        clip.Swing(FigureBones.ShinNear, (0f, -6f), (t, -2f), (0.45f, -2f));
+        clip.Swing(FigureBones.ThighFar, (0f, -6f), (t, 16f), (0.45f, 16f));
+        clip.Swing(FigureBones.ShinFar, (0f, -10f), (t, -34f), (0.45f, -34f));
+        clip.Swing(FigureBones.Body, (0f, 0f), (t, 5f), (0.45f, 5f));
+        clip.Swing(FigureBones.Torso, (0f, 0f), (t, -8f), (0.45f, -8f));
+        clip.Swing(FigureBones.Head, (0f, 0f), (t, 10f), (0.45f, 9f));
+        clip.Swing(FigureBones.UpperArmNear, (0f, 0f), (t, -32f), (0.45f, -30f));
+        clip.Swing(FigureBones.ForearmNear, (0f, 10f), (t, 122f), (0.45f, 120f));
+        clip.Swing(FigureBones.UpperArmFar, (0f, 0f), (t, 24f), (0.45f, 22f));
+        clip.Swing(FigureBones.ForearmFar, (0f, 10f), (t, 46f), (0.45f, 44f));
+        clip.Position(FigureBones.Rig, (0f, Vector3.Zero), (t * 0.5f, new Vector3(0, 0.03f, 0)), (t, Vector3.Zero), (0.45f, Vector3.Zero));
+        clip.Sprites(FigureBones.Head, (0f, FigureBones.HeadSmile), (t, FigureBones.HeadBlink), (0.42f, FigureBones.HeadCheer));
+        clip.Event(t, PoseEvent);
+        return clip;
+    }
+
+    public const string PoseEvent = "Pose";
+
     /// <summary>The celebration's body: a happy bounce on the spot with the cheering face.</summary>
     public static AnimationClip Celebrate()
     {
