@@ -158,7 +158,8 @@ public sealed class Painter : Component
         idleTime += GameTime.deltaTime;
 
         var finger = FirstTouch();
-        if (!hasMoved && finger is { phase: TouchPhase.Began })
+        // A press that lands on a button belongs to the interface, not to the roller.
+        if (!hasMoved && finger is { phase: TouchPhase.Began } began && !UIEventSystem.current.IsPointerOverUI(began.position))
         {
             idleTime = 0f;
             Press(finger.Value);

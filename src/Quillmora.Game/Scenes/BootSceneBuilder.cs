@@ -31,10 +31,13 @@ internal static class BootSceneBuilder
         loader.delay = 0f;
         loader.loadOnStart = false;
         loader.progressText = BuildLoadingScreen(boot);
+        loader.viewOnLoad = MainMenuView.ViewName;
+        loader.showView = name => ViewManager.Ins?.Show(name);
         loader.SetProgress(0f);
         var driver = boot.AddComponent<BootLoader>();
         // The log stays on in every run: damaged saves and bad assets must reach the log file.
         driver.isShowLog = true;
+        BootTimeline.Record(boot);
         boot.SetActive(true);
     }
 

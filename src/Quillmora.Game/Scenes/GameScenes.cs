@@ -31,7 +31,7 @@ public static class GameScenes
     };
 
     /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
-    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, error);
+    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, GameContentCheck.Run, error);
 
     /// <summary>
     /// Registers the boot, game and showcase scenes. <paramref name="buildGameScene"/> adds the
@@ -44,11 +44,12 @@ public static class GameScenes
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {
-            MakeCamera("Main Camera", new Color(0.93f, 0.89f, 0.86f, 1f));
             new SceneObject(GameRoot);
+            GameSceneBuilder.Build();
             buildGameScene?.Invoke(scene);
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
+        CharactersSceneBuilder.Register(host);
     }
 
     internal static Camera MakeCamera(string name, Color background)

@@ -1,0 +1,173 @@
+using System.Globalization;
+using Quillmora.Core;
+using Quillmora.Engine;
+
+namespace Quillmora.Game;
+
+/// <summary>
+/// The result of a level: zero to three stars popping in one after another, the collection's
+/// share counting up, then Continue (the next customer) and Repaint (after a rewarded ad).
+/// </summary>
+public sealed class EndGameView : View
+{
+    public const string ViewName = "EndGame";
+
+    public List<SceneObject> startObj = new();
+    public Image? progressFill;
+    public Text? txtPercent;
+    public Image? locationIcon;
+    public RectTransform? btnContinue, btnRepaint;
+    public AudioSource? starSFX;
+
+    public int startCount;
+    public int currentCollectionIndexCount;
+    public int maxLevel;
+
+    /// <summary>How many stars have been revealed in this show (for tests and the log).</summary>
+    public int revealedStars;
+
+    private readonly List<Tween> pending = new();
+
+    public override void OnWillShow(object[] viewParams)
+    {
+        foreach (var star in startObj) star.SetActive(false);
+        var skin = ItemSetting.Ins?.Find(UserSaveData.Ins?.catwalkSkinId ?? -1);
+        if (locationIcon != null && skin?.icon != null) locationIcon.sprite = skin.icon;
+    }
+
+    public override void Show(object[] viewParams)
+    {
+        base.Show(viewParams);
+        foreach (var tween in pending) tween.Kill();
+        pending.Clear();
+        revealedStars = 0;
+        startCount = Math.Clamp(IntAt(viewParams, 0), 0, startObj.Count);
+        currentCollectionIndexCount = IntAt(viewParams, 1);
+        maxLevel = Math.Max(1, IntAt(viewParams, 2, 1));
+        float newShare = (currentCollectionIndexCount + 1f) / maxLevel;
+        float oldShare = Math.Max(0f, (float)currentCollectionIndexCount / maxLevel);
+        SetShare(oldShare);
+        foreach (var button in new[] { btnContinue, btnRepaint })
+        {
+            if (button == null) continue;
+            button.gameObject.SetActive(false);
+            button.transform.localScale = new Vector3(0f, 0f, 1f);
+        }
+        Log.Info($"Result view: {startCount} star{(startCount == 1 ? "" : "s")}, design {currentCollectionIndexCount + 1} of {maxLevel}.");
+        Later(0.5f, () => StarSequence(oldShare, newShare));
+    }
+
+    private void StarSequence(float oldShare, float newShare)
+    {
+        if (startCount == 0)
+        {
+            Later(0.5f, () => CountProgress(oldShare, newShare));
+            return;
+        }
+        for (int i = 0; i < startCount; i++)
+        {
+            int index = i;
+            var star = startObj[index];
+            star.SetActive(true);
+            star.transform.localScale = new Vector3(0f, 0f, 1f);
+            Later(index * 0.5f, () => RevealStar(index, oldShare, newShare));
+        }
+    }
+
+    private void RevealStar(int index, float oldShare, float newShare)
+    {
+        var star = startObj[index];
+        revealedStars++;
+        GameSound.Play(starSFX, "Star");
+        GameManager.Haptic(GameManager.HAPTIC_ACTION.STAR_SHOW);
+        star.GetComponentInChildren<UISparkBurst>()?.Play();
+        var t = star.transform;
+        t.TweenScale(new Vector3(1.5f, 1.5f, 1f), 0.4f).OnComplete(() =>
+            t.TweenScale(new Vector3(1f, 1f, 1f), 0.2f).SetEase(Ease.OutBounce).OnComplete(() =>
+            {
+                if (index + 1 == startCount) Later(0.5f, () => CountProgress(oldShare, newShare));
+            }));
+    }
+
+    private void CountProgress(float oldShare, float newShare)
+    {
+        Tween.Value(oldShare, newShare, 0.5f, v =>
+        {
+            SetShare(v);
+            GameManager.Haptic(GameManager.HAPTIC_ACTION.STAR_ADD_SCORE);
+        }).OnComplete(() =>
+        {
+            foreach (var button in new[] { btnContinue, btnRepaint })
+            {
+                if (button == null) continue;
+                button.gameObject.SetActive(true);
+                button.transform.TweenScale(new Vector3(1f, 1f, 1f), 0.3f).SetEase(Ease.OutBack);
+            }
+            Log.Info("Result view: Continue is offered.");
+        });
+    }
+
+    private void SetShare(float share)
+    {
+        if (txtPercent != null) txtPercent.text = (share * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+        if (progressFill != null) progressFill.fillAmount = share;
+    }
+
+    /// <summary>A delay in real time, dropped when the view is shown again.</summary>
+    private void Later(float seconds, Action action)
+    {
+        if (seconds <= 0f) { action(); return; }
+        pending.Add(Tween.DelayedCall(seconds, action, ignoreTimeScale: true));
+    }
+
+    public void ContinueGame()
+    {
+        Log.Info("Result view: Continue pressed.");
+        GameManager.Ins?.OnEndLevelComplete();
+        Hide();
+    }
+
+    public void RepaintLevel()
+        => ConfirmDialog.Show("Repaint", "Are you sure want to repaint?", _ => LevelAds.ShowRewarded((watched, _) =>
+        {
+            if (watched) BackToMainMenu();
+            else ConfirmDialog.ShowError();
+        }), null);
+
+    public void BackToMainMenu()
+    {
+        ViewManager.Ins?.Show(MainMenuView.ViewName);
+        GameManager.Ins?.BackFromEndgame();
+    }
+
+    public static SceneTemplate Template() => new("UI/Views/EndGameView", () =>
+    {
+        var root = ScreenParts.ScreenRoot("EndGameView", out _);
+        var view = root.gameObject.AddComponent<EndGameView>();
+        view.name = ViewName;
+        ScreenParts.Tint(root.transform, "Dim", new Color(0.12f, 0.06f, 0.2f, 0.45f), raycast: true);
+        var box = ScreenParts.Picture(root.transform, "Box", "panel_tall.png", ScreenParts.Center, new Vector2(0f, 60f), new Vector2(600f, 640f), raycast: true);
+        var t = box.transform;
+        ScreenParts.Label(t, "Title", "Design finished!", 42, Color.white, ScreenParts.Top, new Vector2(0f, -57f), new Vector2(560f, 70f));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 165f, y = i == 1 ? -210f : -240f;
+            ScreenParts.Picture(t, $"StarSlot{i}", "star_off.png", ScreenParts.Top, new Vector2(x, y), new Vector2(140f, 140f));
+            var star = ScreenParts.Picture(t, $"Star{i}", "star_on.png", ScreenParts.Top, new Vector2(x, y), new Vector2(150f, 150f));
+            star.gameObject.AddComponent<UISparkBurst>();
+            view.startObj.Add(star.gameObject);
+        }
+        ScreenParts.Label(t, "Collection", "Collection", 30, ScreenParts.Ink, ScreenParts.Center, new Vector2(0f, -40f), new Vector2(400f, 50f), shadow: false);
+        var bar = InkBar.Build(t, "CollectionBar", ScreenParts.Center, new Vector2(-30f, -95f), new Vector2(420f, 44f));
+        bar.fill!.color = new Color(1f, 0.6f, 0.25f, 1f);
+        view.progressFill = bar.fill;
+        view.txtPercent = ScreenParts.Label(t, "Percent", "0%", 34, ScreenParts.Ink, ScreenParts.Center, new Vector2(230f, -95f), new Vector2(110f, 50f), shadow: false);
+        view.locationIcon = ScreenParts.Picture(t, "SkinIcon", "shirt_done.png", ScreenParts.Center, new Vector2(-262f, -95f), new Vector2(0f, 0f));
+        view.btnContinue = ScreenParts.PictureButton(t, "Continue", "button_green.png", "Continue", ScreenParts.Bottom, new Vector2(0f, 160f), new Vector2(360f, 120f), view.ContinueGame, 48).GetComponent<RectTransform>();
+        var repaint = ScreenParts.PictureButton(t, "Repaint", "button_orange.png", "Repaint", ScreenParts.Bottom, new Vector2(0f, 60f), new Vector2(260f, 86f), view.RepaintLevel, 34);
+        ScreenParts.Picture(repaint.transform, "Ad", "ad_badge.png", new Vector2(1f, 0.5f), new Vector2(-10f, 22f), new Vector2(48f, 32f));
+        view.btnRepaint = repaint.GetComponent<RectTransform>();
+        ScreenParts.IconButton(root.transform, "Home", "icon_home.png", ScreenParts.TopLeft, new Vector2(70f, -70f), view.BackToMainMenu);
+        return ScreenParts.Built(root);
+    });
+}
