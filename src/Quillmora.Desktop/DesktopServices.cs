@@ -12,5 +12,8 @@ public static class DesktopServices
     public static void Install(EngineHost host)
     {
         host.Register<IVibrationService>(h => new RecordingVibration(h.DataFolder));
+        host.Register<IUnityAdsSdk>(h => new DesktopUnityAds(h));
+        host.Register<IAppLovinSdk>(h => new DesktopAppLovin(h));
+        host.Register<IAdMobSdk>(h => new DesktopAdMob(h));
     }
 }
