@@ -40,7 +40,9 @@ public static class FigureAnimator
 
         c.AddAnyStateTransition("Walk").OnTrigger(Move).CrossFade(Fade);
         c.AddAnyStateTransition(Idle).OnTrigger(Idle).CrossFade(Fade * 1.5f);
-        c.AddAnyStateTransition(Turn).OnTrigger(Turn).CrossFade(0.08f);
+        // A cut, not a fade: a fade would weigh down the turn's own root rotation and leave the
+        // figure short of half a turn, walking off at an angle.
+        c.AddAnyStateTransition(Turn).OnTrigger(Turn);
         c.AddAnyStateTransition(Celeb).OnTrigger(Celeb).CrossFade(Fade);
         for (int i = 0; i < FigureClips.Catwalks.Length; i++)
             c.AddAnyStateTransition(FigureClips.Catwalks[i].Name).OnTrigger(Catwalk).When(AnimatorCondition.Equal(CatwalkType, i)).CrossFade(Fade);

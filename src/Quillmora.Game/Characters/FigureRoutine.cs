@@ -14,6 +14,8 @@ public sealed class FigureRoutine : Component
     /// <summary>Seconds to wait before the first step, so figures side by side do not move in step.</summary>
     public float startDelay;
     public int firstCheer;
+    /// <summary>Which catwalk strut to walk (0..3), or -1 for the everyday walk.</summary>
+    public int catwalkType = -1;
 
     /// <summary>What the figure is doing now: "walk", "turn", "cheer" or "idle".</summary>
     public string phase { get; private set; } = "idle";
@@ -31,11 +33,16 @@ public sealed class FigureRoutine : Component
             for (int leg = 0; leg < 2; leg++)
             {
                 phase = "walk";
-                figure.StartMove();
+                if (catwalkType >= 0) figure.CatWalk(catwalkType); else figure.StartMove();
                 yield return new WaitForSeconds(walkSeconds);
                 phase = "turn";
+                float heading = transform.localEulerAngles.Y;
                 figure.TurnAround();
                 yield return new WaitForSeconds(0.6f);
+                // Exactly half round from where it set off: frame times never add up to the clip's
+                // length, and a few degrees a lap would walk the figure off the stage.
+                var e = transform.localEulerAngles;
+                transform.localEulerAngles = new Vector3(e.X, heading + 180f, e.Z);
             }
             phase = "cheer";
             figure.Cheer(cheer % FigureAnimator.CheerTypes);
