@@ -96,12 +96,12 @@ public static class SoundEffects
     {
         var s = new Signal(Rate, 2.6);
         (double At, double Midi, double Hold)[] fanfare = { (0, 67, 0.1), (0.12, 72, 0.1), (0.24, 76, 0.1), (0.36, 79, 0.55), (0.36, 72, 0.55), (0.36, 76, 0.55) };
-        foreach (var (at, midi, hold) in fanfare) s.Mix(Brass(midi, hold), at, 0.5f);
+        foreach (var (at, midi, hold) in fanfare) s.Mix(Brass(midi, hold), at, 0.75f);
         var rng = new Random(42);
         for (int k = 0; k < 90; k++)
         {
             double at = 0.05 + Math.Pow(rng.NextDouble(), 1.6) * 2.0;
-            float gain = (float)(0.25 * (1 - at / 2.3) * (0.5 + rng.NextDouble()));
+            float gain = (float)(0.14 * (1 - at / 2.3) * (0.5 + rng.NextDouble()));
             s.Mix(Instruments.Clap(Rate, 1, (uint)(k + 1)), at, gain);
         }
         Reverb(s.Samples, Rate, 0.3, 1.1);
