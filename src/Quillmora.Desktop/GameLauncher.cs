@@ -48,7 +48,7 @@ public sealed class GameLauncher
             LogToConsole = true,
         });
         LogFile.Attach(host, LogFileName);
-        DesktopServices.Install(host);
+        DesktopServices.Install(host, options);
         host.Log.Write(LogLevel.Info, $"Quillmora {GameVersion.Text} starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         if (CrashReport.TakePending(dataFolder) is { } lastCrash)
             host.Log.Write(LogLevel.Warning, $"The last run stopped after an error; its report is {lastCrash}.");
@@ -140,6 +140,10 @@ public sealed class GameLauncher
                 SaveScreenshot(host, image, "");
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
+            AfterFrame = frame =>
+            {
+                if (frame == 1) host.Log.Write(LogLevel.Info, FormattableString.Invariant($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started."));
+            },
         };
         using var closeOnStop = stop.Register(window.RequestClose);
         if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;

@@ -51,6 +51,7 @@ public static class GameScenes
             buildGameScene?.Invoke(scene);
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
+        CharactersSceneBuilder.Register(host);
     }
 
     internal static Camera MakeCamera(string name, Color background)
