@@ -52,7 +52,7 @@ public sealed class GameLauncher
             LogToConsole = true,
         });
         LogFile.Attach(host, LogFileName);
-        DesktopServices.Install(host);
+        DesktopServices.Install(host, options);
         host.Log.Write(LogLevel.Info, $"Quillmora {GameVersion.Text} starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         if (CrashReport.TakePending(dataFolder) is { } lastCrash)
             host.Log.Write(LogLevel.Warning, $"The last run stopped after an error; its report is {lastCrash}.");
