@@ -10,7 +10,7 @@ namespace Quillmora.Core;
 /// parameters. The file stays open and every line is flushed as it is written, so a crash loses
 /// nothing already sent; it is closed when the host shuts down.
 /// </summary>
-public sealed class AnalyticsJournal : EngineSystem
+public sealed class AnalyticsJournal : EngineSystem, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -80,7 +80,9 @@ public sealed class AnalyticsJournal : EngineSystem
         json.WriteEndObject();
     }
 
-    protected override void Shutdown()
+    protected override void Shutdown() => Dispose();
+
+    public void Dispose()
     {
         lock (gate)
         {
