@@ -12,7 +12,8 @@ public class StreamingBenchmarks
 {
     private const int Rate = 44100, FramesPerGameFrame = Rate / 60;
     private string folder = "";
-    private IAudioStream qoa = null!, wav = null!;
+    private QoaStream qoa = null!;
+    private WavStream wav = null!;
     private readonly float[] buffer = new float[FramesPerGameFrame * 2];
 
     [GlobalSetup]
