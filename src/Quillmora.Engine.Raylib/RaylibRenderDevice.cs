@@ -24,6 +24,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly GpuRenderTarget screen;
     private readonly FontSet fonts;
     private readonly MaskShader? maskShader;
+    private readonly LitShader? litShader;
+    private SceneLighting lighting = SceneLighting.AmbientOnly(Color.white);
+    private Vector3 cameraPosition;
+    private Vector3[] meshNormals = new Vector3[64];
     private IReadOnlyList<MaskShape> masks = Array.Empty<MaskShape>();
     private readonly List<MaskShape> maskCopy = new();
     private DepthMode? depthState;
@@ -49,6 +53,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var font = fonts.Text;
         try { maskShader = new MaskShader(); }
         catch (InvalidOperationException e) { Log.Warning(e.Message + " Sprite masks will not clip."); }
+        try { litShader = new LitShader(); }
+        catch (InvalidOperationException e) { Log.Warning(e.Message + " Lit meshes will draw unlit."); }
         Log.Info($"Renderer ready: {width}×{height} viewport, font {font.Source}.");
     }
 
@@ -130,7 +136,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMatrices.Projection(projection));
         Rlgl.SetMatrixModelView(GlMatrices.View(view));
+        cameraPosition = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : Vector3.Zero;
     }
+
+    public void SetLighting(in SceneLighting lighting) => this.lighting = lighting;
 
     public void SetMasks(IReadOnlyList<MaskShape> shapes)
     {
@@ -211,7 +220,15 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var tris = mesh.triangles;
         if (tris.Length < 3 || verts.Length == 0) return;
         UseDepth(call.Depth);
-        bool masked = BeginMask(call.Mask);
+        var normals = mesh.normals;
+        // A lit mesh goes through the lit shader alone (and is not clipped by sprite masks).
+        bool lit = call.Lit && litShader != null && normals.Length == verts.Length;
+        bool masked = !lit && BeginMask(call.Mask);
+        if (lit)
+        {
+            Rlgl.DrawRenderBatchActive();
+            litShader!.Begin(lighting, cameraPosition);
+        }
         uint tex = TextureId(call.Texture);
         var c = (Color32)call.Color;
         var uvRect = call.UvRect;
@@ -220,6 +237,12 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var world = meshWorld;
         int vertexCount = verts.Length;
         for (int i = 0; i < verts.Length; i++) world[i] = Vector3.Transform(verts[i], call.World);
+        if (lit)
+        {
+            if (meshNormals.Length < verts.Length) meshNormals = new Vector3[Math.Max(verts.Length, meshNormals.Length * 2)];
+            var normalMatrix = Matrix4x4.Invert(call.World, out var inverse) ? Matrix4x4.Transpose(inverse) : call.World;
+            for (int i = 0; i < verts.Length; i++) meshNormals[i] = Vector3.TransformNormal(normals[i], normalMatrix);
+        }
         // Triangles go as quads with the last corner doubled, as raylib's own shapes do: a change of
         // primitive mode would make rlgl forget the texture of the draw.
         Rlgl.SetTexture(tex);
@@ -231,19 +254,29 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             Rlgl.SetTexture(tex);
             Rlgl.Begin(RlQuads);
             Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-            MeshVertex(world, uvs, uvRect, a);
-            MeshVertex(world, uvs, uvRect, b);
-            MeshVertex(world, uvs, uvRect, d);
-            MeshVertex(world, uvs, uvRect, d);
+            MeshVertex(world, uvs, uvRect, a, lit ? meshNormals : null);
+            MeshVertex(world, uvs, uvRect, b, lit ? meshNormals : null);
+            MeshVertex(world, uvs, uvRect, d, lit ? meshNormals : null);
+            MeshVertex(world, uvs, uvRect, d, lit ? meshNormals : null);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
         if (masked) EndMask();
+        if (lit)
+        {
+            Rlgl.DrawRenderBatchActive();
+            litShader!.End();
+        }
     }
 
-    private static void MeshVertex(Vector3[] world, Vector2[] uvs, Rect uvRect, int index)
+    private static void MeshVertex(Vector3[] world, Vector2[] uvs, Rect uvRect, int index, Vector3[]? normals)
     {
         var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
+        if (normals != null)
+        {
+            var n = normals[index];
+            Rlgl.Normal3f(n.X, n.Y, n.Z);
+        }
         Rlgl.TexCoord2f(uvRect.x + uv.X * uvRect.width, uvRect.y + uv.Y * uvRect.height);
         var p = world[index];
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
@@ -368,6 +401,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         cache.Dispose();
         maskShader?.Dispose();
+        litShader?.Dispose();
         fonts.Dispose();
         screen.Dispose();
     }

@@ -149,7 +149,7 @@ public sealed class SilentAudioDevice : IAudioDevice
                 due -= n;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Warning($"Streaming '{v.Clip.name}' failed: {e.Message}");
             return false;
