@@ -24,6 +24,8 @@ public sealed class GalleryController : Component
     private readonly HashSet<int> cards = new();
     private int frames;
     private float confettiLeft;
+    private bool wasDragging, gliding;
+    private float releasedAt;
 
     public bool dialogOpen => dialogCanvas != null && dialogCanvas.gameObject.activeSelf;
 
@@ -91,9 +93,22 @@ public sealed class GalleryController : Component
 
     protected override void Update()
     {
+        WatchScroll();
         if (confetti == null) return;
         confettiLeft -= GameTime.unscaledDeltaTime;
         confetti.emissionRate = confettiLeft > 0f ? 70f : 0f;
+    }
+
+    /// <summary>Says where the list was let go and where it came to rest, so a scripted flick can see it glide.</summary>
+    private void WatchScroll()
+    {
+        if (scroll?.content == null) return;
+        float y = scroll.content.anchoredPosition.Y;
+        if (wasDragging && !scroll.isDragging) { gliding = true; releasedAt = y; }
+        wasDragging = scroll.isDragging;
+        if (!gliding || scroll.isDragging || scroll.velocity != Vector2.Zero) return;
+        gliding = false;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Gallery: the cards were let go at {releasedAt:0} and came to rest at {y:0}."));
     }
 
     protected override void LateUpdate()

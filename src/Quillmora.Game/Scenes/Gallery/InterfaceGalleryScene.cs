@@ -243,7 +243,7 @@ public static partial class InterfaceGalleryScene
                 new UiImage("Dim") { Anchor = Anchors.Fill, Size = Vector2.Zero, Color = new Color(0.12f, 0.05f, 0.2f, 0.62f), Sprite = art.White },
                 new UiElement("DialogPanel")
                 {
-                    Size = new Vector2(600, 520), Position = new Vector2(0, 40), Panel = true, BindPanel = p => gallery.dialogPanel = p,
+                    Size = new Vector2(600, 520), Position = new Vector2(0, -40), Panel = true, BindPanel = p => gallery.dialogPanel = p,
                     Children =
                     {
                         new UiImage("DialogFrame") { Anchor = Anchors.Fill, Size = Vector2.Zero, Sprite = art.Frame, Type = ImageType.Sliced },
