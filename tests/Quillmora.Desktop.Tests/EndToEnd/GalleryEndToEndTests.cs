@@ -40,7 +40,7 @@ public sealed class GalleryEndToEndTests : IDisposable
         Assert.Contains("Gallery: the wheel landed on", text);
         // Once: the tap on the wheel's button while the dialog was up went nowhere.
         Assert.Single(Regex.Matches(text, "Gallery: the wheel spins"));
-        Assert.Equal(2, Regex.Matches(text, "Gallery: the dialog opens").Count);
+        Assert.Equal(2, Regex.Count(text, "Gallery: the dialog opens"));
         Assert.Single(Regex.Matches(text, "Gallery: the dialog closes"));
 
         // The wheel scrolled the list down, and the flick glided on after the finger let go.

@@ -155,7 +155,7 @@ public static partial class InterfaceGalleryScene
         }.Build();
     }
 
-    private static UiNode Wheel(InterfaceKitArt art, GalleryController gallery)
+    private static UiImage Wheel(InterfaceKitArt art, GalleryController gallery)
     {
         var wheel = new UiImage("Wheel")
         {
@@ -175,7 +175,7 @@ public static partial class InterfaceGalleryScene
         return wheel;
     }
 
-    private static UiNode Card(InterfaceKitArt art, GalleryController gallery, int index)
+    private static UiButton Card(InterfaceKitArt art, GalleryController gallery, int index)
     {
         var tint = CardTints[index % CardTints.Length];
         bool coin = index % 3 != 1;
@@ -192,7 +192,7 @@ public static partial class InterfaceGalleryScene
         };
     }
 
-    private static UiNode Ribbon(InterfaceKitArt art, string name, string text, Anchors anchor, Vector2 position, Vector2 size, int fontSize)
+    private static UiImage Ribbon(InterfaceKitArt art, string name, string text, Anchors anchor, Vector2 position, Vector2 size, int fontSize)
         => new UiImage(name)
         {
             Anchor = anchor, Position = position, Size = size, Sprite = art.Ribbon, Type = ImageType.Sliced, RaycastTarget = false,
