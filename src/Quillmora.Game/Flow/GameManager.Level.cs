@@ -344,7 +344,7 @@ public sealed partial class GameManager
             return;
         }
         painterSfx.enabled = true;
-        if (!painterSfx.isPlaying) GameSound.PlayLoop(painterSfx, "Paint");
+        if (painterSfx.audioSource is not { isPlaying: true }) painterSfx.Play("Paint");
     }
 
     private void PlaySound(string soundName) => GameSound.Play(sfxPlayer, soundName);
@@ -416,6 +416,7 @@ public sealed partial class GameManager
     public void ShowEndGameResult()
     {
         var config = levelConfig!;
+        GameSound.FadeMenuMusic(0f, 1f);
         if (config.hasCutProcess) WriteSnapshot(tiledCamera, false, out _);
         float average = LevelScore.Average(totalPercent, config.stepCount);
         var progress = Progress;
