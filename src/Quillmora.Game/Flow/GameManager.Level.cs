@@ -80,7 +80,7 @@ public sealed partial class GameManager
         currentTShirtCanvas = currentDress.GetComponent<PaintCanvas>();
         currentDress.SetActive(false);
 
-        Log.Info($"Level {progress.currentLevel} \"{levelConfig.name}\" offered in the shop.");
+        Log.Info($"Shop offers level {progress.currentLevel} (\"{levelConfig.name}\").");
         Events?.onReadyToPlay?.Invoke();
         previousProgressPercent = 0f;
     }

@@ -147,38 +147,53 @@ public sealed class EndGameView : View
         Text percent = null!;
         Button next = null!, repaint = null!;
         EndGameView view = null!;
-        var repaintNode = ScreenParts.Button("Repaint", "button_orange.png", "Repaint", Anchors.Bottom, new Vector2(0f, 60f), new Vector2(260f, 86f), () => view.RepaintLevel(), 34, b => repaint = b);
+        var repaintNode = ScreenParts.Button("Repaint", "button_orange.png", "Repaint", Anchors.Bottom, new Vector2(120f, 70f), new Vector2(240f, 86f), () => view.RepaintLevel(), 34, b => repaint = b);
         repaintNode.Children.Add(ScreenParts.Picture("Ad", "ad_badge.png", Anchors.Right, new Vector2(-10f, 22f), new Vector2(48f, 32f)));
-        var box = new UiImage("Box")
+        // Stars across the top, the finished design in the middle where the stage shows it, the
+        // collection and the buttons on a panel at the bottom.
+        var top = new UiElement("Stars")
         {
-            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 60f), Size = new Vector2(600f, 640f), Sprite = ScreenParts.UiSprite("panel_tall.png"),
+            Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -230f), Size = new Vector2(600f, 300f),
             Children =
             {
-                ScreenParts.Label("Title", "Design finished!", 42, Color.white, Anchors.Top, new Vector2(0f, -57f), new Vector2(560f, 70f)),
-                ScreenParts.Label("Collection", "Collection", 30, ScreenParts.Ink, Anchors.Center, new Vector2(0f, -40f), new Vector2(400f, 50f), bold: false),
-                InkBar.Node("CollectionBar", Anchors.Center, new Vector2(-30f, -95f), new Vector2(420f, 44f), new Color(1f, 0.6f, 0.25f, 1f), b => fill = b.fill!),
-                ScreenParts.Label("Percent", "0%", 34, ScreenParts.Ink, Anchors.Center, new Vector2(230f, -95f), new Vector2(110f, 50f), t => percent = t, bold: false),
-                ScreenParts.Picture("SkinIcon", "shirt_done.png", Anchors.Center, new Vector2(-262f, -95f), Vector2.Zero, i => skin = i),
-                ScreenParts.Button("Continue", "button_green.png", "Continue", Anchors.Bottom, new Vector2(0f, 160f), new Vector2(360f, 120f), () => view.ContinueGame(), 48, b => next = b),
-                repaintNode,
+                new UiImage("Ribbon")
+                {
+                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -20f), Size = new Vector2(420f, 90f),
+                    Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
+                },
+                ScreenParts.Label("Title", "Design finished!", 44, Color.white, Anchors.Top, new Vector2(0f, -20f), new Vector2(420f, 90f)),
             },
         };
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 165f, y = i == 1 ? -210f : -240f;
-            box.Children.Add(ScreenParts.Picture($"StarSlot{i}", "star_off.png", Anchors.Top, new Vector2(x, y), new Vector2(140f, 140f)));
-            box.Children.Add(new UiImage($"Star{i}")
+            float x = (i - 1) * 170f, y = i == 1 ? 10f : -20f;
+            top.Children.Add(ScreenParts.Picture($"StarSlot{i}", "star_off.png", Anchors.Center, new Vector2(x, y - 40f), new Vector2(140f, 140f)));
+            top.Children.Add(new UiImage($"Star{i}")
             {
-                Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(x, y), Size = new Vector2(150f, 150f), Sprite = ScreenParts.UiSprite("star_on.png"), RaycastTarget = false,
+                Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(x, y - 40f), Size = new Vector2(150f, 150f), Sprite = ScreenParts.UiSprite("star_on.png"), RaycastTarget = false,
                 With = { o => { o.AddComponent<UISparkBurst>(); stars.Add(o); } },
             });
         }
+        var box = new UiImage("Box")
+        {
+            Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 230f), Size = new Vector2(600f, 420f), Sprite = ScreenParts.UiSprite("panel.png"),
+            Children =
+            {
+                ScreenParts.Label("Collection", "Collection", 38, Color.white, Anchors.Top, new Vector2(0f, -57f), new Vector2(540f, 70f)),
+                InkBar.Node("CollectionBar", Anchors.Top, new Vector2(-10f, -185f), new Vector2(400f, 44f), new Color(1f, 0.6f, 0.25f, 1f), b => fill = b.fill!),
+                ScreenParts.Label("Percent", "0%", 34, ScreenParts.Ink, Anchors.Top, new Vector2(240f, -185f), new Vector2(110f, 50f), t => percent = t, bold: false),
+                ScreenParts.Picture("SkinIcon", "shirt_done.png", Anchors.Top, new Vector2(-250f, -185f), new Vector2(56f, 56f), i => skin = i),
+                ScreenParts.Button("Continue", "button_green.png", "Continue", Anchors.Bottom, new Vector2(-125f, 70f), new Vector2(260f, 96f), () => view.ContinueGame(), 42, b => next = b),
+                repaintNode,
+            },
+        };
         return new UiElement("EndGameView")
         {
             Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
             Children =
             {
-                ScreenParts.Dim(0.45f),
+                ScreenParts.Dim(0.2f),
+                top,
                 box,
                 ScreenParts.IconButton("Home", "icon_home.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.BackToMainMenu()),
             },

@@ -242,7 +242,7 @@ public sealed class IngameView : View
                             coverage = b;
                             b.gameObject.AddComponent<UILevelProgress>().progressBar = b;
                         }),
-                        ScreenParts.Label("StepText", "", 30, Color.white, Anchors.Left, new Vector2(-40f, 0f), new Vector2(80f, 50f), t =>
+                        ScreenParts.Label("StepText", "", 30, ScreenParts.Ink, Anchors.Left, new Vector2(-40f, 0f), new Vector2(80f, 50f), t =>
                         {
                             stepText = t;
                             t.gameObject.AddComponent<UIStepUpdate>().stepText = t;
