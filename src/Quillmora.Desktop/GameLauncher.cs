@@ -52,7 +52,7 @@ public sealed class GameLauncher
             LogToConsole = true,
         });
         LogFile.Attach(host, LogFileName);
-        DesktopServices.Install(host);
+        DesktopServices.Install(host, options);
         host.Log.Write(LogLevel.Info, $"Quillmora {GameVersion.Text} starting; data folder {dataFolder}{(options.Debug ? " (development build)" : "")}.");
         if (CrashReport.TakePending(dataFolder) is { } lastCrash)
             host.Log.Write(LogLevel.Warning, $"The last run stopped after an error; its report is {lastCrash}.");
@@ -137,6 +137,10 @@ public sealed class GameLauncher
                 host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
+            AfterFrame = frame =>
+            {
+                if (frame == 1) host.Log.Write(LogLevel.Info, FormattableString.Invariant($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started."));
+            },
         };
         using var closeOnStop = stop.Register(window.RequestClose);
         using (window)

@@ -53,7 +53,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
-            if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
+            if (Raylib_cs.Raylib.IsAudioDeviceReady())
+            {
+                // Music streams are fed once a frame; a buffer of this many frames (about 0.2 s at
+                // 44.1 kHz per half) carries them over a slow frame such as a scene load without a gap.
+                Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+                return new RaylibAudioDevice();
+            }
             log.Write(LogLevel.Warning, "No sound device could be opened; the game runs silent.");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -72,6 +78,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (string.IsNullOrEmpty(runtime)) return false;
         return File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"));
     }
+
+    public const int StreamBufferFrames = 16384;
 
     public int VoiceCount => voices.Count + streams.Count;
 

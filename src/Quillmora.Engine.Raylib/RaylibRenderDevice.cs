@@ -24,10 +24,18 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     private readonly GpuRenderTarget screen;
     private readonly FontSet fonts;
     private readonly MaskShader? maskShader;
+    private readonly LitShader? litShader;
+    private SceneLighting lighting = SceneLighting.AmbientOnly(Color.white);
+    private Vector3 cameraPosition;
+    private Vector3[] meshNormals = new Vector3[64];
     private IReadOnlyList<MaskShape> masks = Array.Empty<MaskShape>();
     private readonly List<MaskShape> maskCopy = new();
     private DepthMode? depthState;
     private bool inTarget;
+    // The current target's viewport in framebuffer pixels and how game pixels map into it, for clip rectangles.
+    private int targetX, targetY, targetW, targetH;
+    private float targetScale = 1f, targetOriginX, targetOriginY;
+    private bool viewportScissored;
     private bool maskWarningGiven;
     private int framesSinceSweep;
     private Vector3[] meshWorld = new Vector3[64];
@@ -45,6 +53,8 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var font = fonts.Text;
         try { maskShader = new MaskShader(); }
         catch (InvalidOperationException e) { Log.Warning(e.Message + " Sprite masks will not clip."); }
+        try { litShader = new LitShader(); }
+        catch (InvalidOperationException e) { Log.Warning(e.Message + " Lit meshes will draw unlit."); }
         Log.Info($"Renderer ready: {width}×{height} viewport, font {font.Source}.");
     }
 
@@ -76,12 +86,14 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         {
             Rlgl.DisableFramebuffer();
             float bottom = WindowFramebufferHeight - box.Y - box.Height;
+            (targetScale, targetOriginX, targetOriginY) = (box.Scale, box.X, bottom);
             viewport = new Rect(box.X + viewport.x * box.Scale, bottom + viewport.y * box.Scale, viewport.width * box.Scale, viewport.height * box.Scale);
         }
         else
         {
             var gpu = target == null ? screen : cache.Target(target);
             Rlgl.EnableFramebuffer(gpu.FramebufferId);
+            (targetScale, targetOriginX, targetOriginY) = (1f, 0f, 0f);
         }
         int x = (int)MathF.Round(viewport.x), y = (int)MathF.Round(viewport.y);
         int w = Math.Max(1, (int)MathF.Round(viewport.width)), h = Math.Max(1, (int)MathF.Round(viewport.height));
@@ -89,7 +101,9 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var (targetWidth, targetHeight) = target == null && WindowViewport is not null
             ? (WindowFramebufferWidth, WindowFramebufferHeight)
             : target == null ? (screen.Width, screen.Height) : (target.width, target.height);
-        if (x == 0 && y == 0 && w == targetWidth && h == targetHeight)
+        (targetX, targetY, targetW, targetH) = (x, y, w, h);
+        viewportScissored = !(x == 0 && y == 0 && w == targetWidth && h == targetHeight);
+        if (!viewportScissored)
         {
             // The whole target: the scissor would only slow the clear down.
             Rlgl.DisableScissorTest();
@@ -122,7 +136,10 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(GlMatrices.Projection(projection));
         Rlgl.SetMatrixModelView(GlMatrices.View(view));
+        cameraPosition = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : Vector3.Zero;
     }
+
+    public void SetLighting(in SceneLighting lighting) => this.lighting = lighting;
 
     public void SetMasks(IReadOnlyList<MaskShape> shapes)
     {
@@ -203,7 +220,15 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var tris = mesh.triangles;
         if (tris.Length < 3 || verts.Length == 0) return;
         UseDepth(call.Depth);
-        bool masked = BeginMask(call.Mask);
+        var normals = mesh.normals;
+        // A lit mesh goes through the lit shader alone (and is not clipped by sprite masks).
+        bool lit = call.Lit && litShader != null && normals.Length == verts.Length;
+        bool masked = !lit && BeginMask(call.Mask);
+        if (lit)
+        {
+            Rlgl.DrawRenderBatchActive();
+            litShader!.Begin(lighting, cameraPosition);
+        }
         uint tex = TextureId(call.Texture);
         var c = (Color32)call.Color;
         var uvRect = call.UvRect;
@@ -212,6 +237,12 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var world = meshWorld;
         int vertexCount = verts.Length;
         for (int i = 0; i < verts.Length; i++) world[i] = Vector3.Transform(verts[i], call.World);
+        if (lit)
+        {
+            if (meshNormals.Length < verts.Length) meshNormals = new Vector3[Math.Max(verts.Length, meshNormals.Length * 2)];
+            var normalMatrix = Matrix4x4.Invert(call.World, out var inverse) ? Matrix4x4.Transpose(inverse) : call.World;
+            for (int i = 0; i < verts.Length; i++) meshNormals[i] = Vector3.TransformNormal(normals[i], normalMatrix);
+        }
         // Triangles go as quads with the last corner doubled, as raylib's own shapes do: a change of
         // primitive mode would make rlgl forget the texture of the draw.
         Rlgl.SetTexture(tex);
@@ -223,19 +254,29 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
             Rlgl.SetTexture(tex);
             Rlgl.Begin(RlQuads);
             Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-            MeshVertex(world, uvs, uvRect, a);
-            MeshVertex(world, uvs, uvRect, b);
-            MeshVertex(world, uvs, uvRect, d);
-            MeshVertex(world, uvs, uvRect, d);
+            MeshVertex(world, uvs, uvRect, a, lit ? meshNormals : null);
+            MeshVertex(world, uvs, uvRect, b, lit ? meshNormals : null);
+            MeshVertex(world, uvs, uvRect, d, lit ? meshNormals : null);
+            MeshVertex(world, uvs, uvRect, d, lit ? meshNormals : null);
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
         if (masked) EndMask();
+        if (lit)
+        {
+            Rlgl.DrawRenderBatchActive();
+            litShader!.End();
+        }
     }
 
-    private static void MeshVertex(Vector3[] world, Vector2[] uvs, Rect uvRect, int index)
+    private static void MeshVertex(Vector3[] world, Vector2[] uvs, Rect uvRect, int index, Vector3[]? normals)
     {
         var uv = index < uvs.Length ? uvs[index] : Vector2.Zero;
+        if (normals != null)
+        {
+            var n = normals[index];
+            Rlgl.Normal3f(n.X, n.Y, n.Z);
+        }
         Rlgl.TexCoord2f(uvRect.x + uv.X * uvRect.width, uvRect.y + uv.Y * uvRect.height);
         var p = world[index];
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
@@ -285,6 +326,25 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     public Vector2 MeasureText(string text) => fonts.Text.Measure(text);
 
     public Vector2 MeasureText(string text, string? font) => fonts.Get(font).Measure(text);
+
+    /// <summary>The scissor over the clip rectangle (game pixels, mapped into the letterbox), within the target's viewport.</summary>
+    public void SetClipRect(Rect? clip)
+    {
+        if (!inTarget) return;
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } r)
+        {
+            if (viewportScissored) { Rlgl.EnableScissorTest(); Rlgl.Scissor(targetX, targetY, targetW, targetH); }
+            else Rlgl.DisableScissorTest();
+            return;
+        }
+        int x0 = Math.Max(targetX, (int)MathF.Round(targetOriginX + r.xMin * targetScale));
+        int y0 = Math.Max(targetY, (int)MathF.Round(targetOriginY + r.yMin * targetScale));
+        int x1 = Math.Min(targetX + targetW, (int)MathF.Round(targetOriginX + r.xMax * targetScale));
+        int y1 = Math.Min(targetY + targetH, (int)MathF.Round(targetOriginY + r.yMax * targetScale));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
 
     public void EndTarget()
     {
@@ -341,6 +401,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
     {
         cache.Dispose();
         maskShader?.Dispose();
+        litShader?.Dispose();
         fonts.Dispose();
         screen.Dispose();
     }

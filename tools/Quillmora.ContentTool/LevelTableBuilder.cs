@@ -91,7 +91,7 @@ internal sealed class LevelTableBuilder
                 brushColor = ink,
                 painterColor = Color.Lerp(ink, Color.white, 0.35f),
                 paperColor = PaperFor(i),
-                inkAmount = s.InkAmount,
+                inkAmount = s.InkAmount > 0 ? s.InkAmount : InkBudget.For(design.Name, i),
                 isSolidTexture = s.Solid,
             });
         }

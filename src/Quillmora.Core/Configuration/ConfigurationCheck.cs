@@ -51,6 +51,33 @@ public static class ConfigurationCheck
         return 1;
     }
 
+    /// <summary>
+    /// Runs a check across loaded assets (a price naming a currency, say): null when it passes,
+    /// otherwise its one message.
+    /// </summary>
+    public static string? Check(Action check)
+    {
+        try
+        {
+            check();
+            return null;
+        }
+        catch (ConfigurationAssetException bad)
+        {
+            return bad.Message;
+        }
+    }
+
+    /// <summary>The start-up gate with cross-asset checks after the assets load; 0, or 1 after writing the one message.</summary>
+    public static int Run(IEnumerable<Type> assetTypes, Action crossCheck, TextWriter error)
+    {
+        var message = LoadAll(assetTypes) ?? Check(crossCheck);
+        if (message == null) return 0;
+        if (EngineHost.CurrentOrNull != null) Log.Error(message);
+        error.WriteLine(message);
+        return 1;
+    }
+
     private static PropertyInfo? FindIns(Type type)
     {
         for (var t = type; t != null; t = t.BaseType)

@@ -51,7 +51,8 @@ public sealed class AudioClip
     public bool isStreamed => streamPath != null;
 
     /// <summary>
-    /// A clip played from its file a piece at a time (a WAV file; see <see cref="WavStream"/>). The
+    /// A clip played from its file a piece at a time (a PCM WAV file, <see cref="WavStream"/>, or a QOA
+    /// file, <see cref="QoaStream"/>). The
     /// header is checked now, so a bad file fails here and not in the middle of the game.
     /// </summary>
     public static AudioClip LoadStreamed(string path)
@@ -69,7 +70,14 @@ public sealed class AudioClip
         return OpenFile(streamPath);
     }
 
-    private static IAudioStream OpenFile(string path) => WavStream.Open(path);
+    // Told apart by their first bytes, not their names.
+    private static IAudioStream OpenFile(string path)
+    {
+        Span<byte> magic = stackalloc byte[4];
+        using (var probe = File.OpenRead(path))
+            if (probe.Read(magic) == 4 && magic.SequenceEqual("qoaf"u8)) return QoaStream.Open(path);
+        return WavStream.Open(path);
+    }
 
     /// <summary>A clip made from interleaved samples (copied), e.g. a generated tone.</summary>
     public static AudioClip Create(string name, float[] samples, int channels, int frequency)

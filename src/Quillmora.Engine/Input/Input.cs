@@ -8,6 +8,8 @@ public static class Input
     public static int touchCount => State.touchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static Vector2 mousePosition => State.mousePosition;
+    /// <summary>The scroll wheel's turn this frame, in notches (positive: away from the player).</summary>
+    public static float mouseScrollDelta => State.scrollDelta;
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);

@@ -13,6 +13,11 @@ public sealed class SimulatedInput : IInputSource
     public void PointerUp() => down = false;
     public void PointerUp(Vector2 screen) { position = screen; down = false; }
 
+    private float scroll;
+
+    /// <summary>The wheel turns by <paramref name="notches"/> in the next frame (positive: away from the player).</summary>
+    public void Scroll(float notches) => scroll += notches;
+
     /// <summary>The key goes down in the next frame and is released after it.</summary>
     public void TapKey(KeyCode key) => pressed.Add(key);
 
@@ -31,5 +36,7 @@ public sealed class SimulatedInput : IInputSource
         foreach (var k in held) frame.KeysHeld.Add(k);
         foreach (var k in pressed) frame.KeysHeld.Add(k);
         pressed.Clear();
+        frame.Scroll += scroll;
+        scroll = 0f;
     }
 }

@@ -3,6 +3,10 @@ namespace Quillmora.Engine;
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World space is
 /// left-handed with +Y up and +Z forward; Euler angles are degrees applied Z, then X, then Y.
+/// The world matrix, world rotation and the inverse are kept until this transform or one above it
+/// changes: a change marks the subtree dirty (stopping where it already is, since below a dirty
+/// transform everything is dirty), and the next read recomputes only the dirty chain. A deep rig
+/// read by the renderer, the physics and the animator each frame multiplies each bone once.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -11,6 +15,11 @@ public sealed class Transform : Component
     private Vector3 localScl = Vector3.One;
     internal Transform? parentInternal;
     internal readonly List<Transform> children = new();
+    private Matrix4x4 world;
+    private Matrix4x4 safeInverse;
+    private Quaternion worldRot;
+    private bool worldDirty = true;
+    private bool inverseDirty = true;
 
     public Transform? parent
     {
@@ -88,6 +97,7 @@ public sealed class Transform : Component
 
         bool wasActive = obj.activeInHierarchy;
         parentInternal = newParent;
+        MarkDirty();
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -102,6 +112,7 @@ public sealed class Transform : Component
             position = wp;
             rotation = wr;
             localScl = LocalScaleFor(worldLinear);
+            MarkDirty();
         }
         bool nowActive = obj.activeInHierarchy;
         if (wasActive != nowActive) obj.Host.Lifecycle.ActiveChanged(obj, nowActive);
@@ -129,11 +140,65 @@ public sealed class Transform : Component
     {
         if (parentInternal is not null) parentInternal.children.Remove(this);
         parentInternal = null;
+        MarkDirty();
     }
 
-    public Vector3 localPosition { get => localPos; set => localPos = value; }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++; } }
-    public Vector3 localScale { get => localScl; set { localScl = value; if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++; } }
+    private void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        inverseDirty = true;
+        var list = children;
+        for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
+    }
+
+    private void EnsureWorld()
+    {
+        if (!worldDirty) return;
+        // The same products in the same order as a walk to the root would make, so a cached
+        // matrix is bit for bit what a fresh computation gives.
+        var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentInternal is null)
+        {
+            world = m;
+            worldRot = localRot;
+        }
+        else
+        {
+            parentInternal.EnsureWorld();
+            world = m * parentInternal.world;
+            worldRot = Quaternion.Normalize(parentInternal.worldRot * localRot);
+        }
+        worldDirty = false;
+    }
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set { localPos = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            localRot = Quaternion.Normalize(value);
+            MarkDirty();
+            if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            localScl = value;
+            MarkDirty();
+            if (isInterfaceElement) gameObject.Host.Lifecycle.HierarchyVersion++;
+        }
+    }
 
     /// <summary>Set once a rectangle transform sits beside this one: its turns and scales then move the interface's layout.</summary>
     internal bool isInterfaceElement;
@@ -141,7 +206,7 @@ public sealed class Transform : Component
     public Vector3 localEulerAngles
     {
         get => EulerAngles.FromQuaternion(localRot);
-        set => localRot = EulerAngles.ToQuaternion(value);
+        set { localRot = EulerAngles.ToQuaternion(value); MarkDirty(); }
     }
 
     public Vector3 eulerAngles
@@ -155,8 +220,8 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-            return parentInternal is null ? m : m * parentInternal.localToWorldMatrix;
+            EnsureWorld();
+            return world;
         }
     }
 
@@ -176,10 +241,15 @@ public sealed class Transform : Component
     {
         get
         {
+            if (!inverseDirty) return safeInverse;
             var own = Matrix4x4.CreateTranslation(-localPos)
                 * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(localRot))
                 * Matrix4x4.CreateScale(SafeInverse(localScl));
-            return parentInternal is null ? own : parentInternal.SafeWorldToLocal * own;
+            safeInverse = parentInternal is null ? own : parentInternal.SafeWorldToLocal * own;
+            // Cleared only with the world matrix also clean, so the next change above marks it again.
+            EnsureWorld();
+            inverseDirty = false;
+            return safeInverse;
         }
     }
 
@@ -188,15 +258,28 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parentInternal is null ? localPos : parentInternal.TransformPoint(localPos);
-        set => localPos = parentInternal is null ? value : Vector3.Transform(value, parentInternal.SafeWorldToLocal);
+        set
+        {
+            localPos = parentInternal is null ? value : Vector3.Transform(value, parentInternal.SafeWorldToLocal);
+            MarkDirty();
+        }
     }
 
     public Quaternion rotation
     {
-        get => parentInternal is null ? localRot : Quaternion.Normalize(parentInternal.rotation * localRot);
-        set => localRot = parentInternal is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
+        get
+        {
+            if (parentInternal is null) return localRot;
+            EnsureWorld();
+            return worldRot;
+        }
+        set
+        {
+            localRot = parentInternal is null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(parentInternal.rotation) * value);
+            MarkDirty();
+        }
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public interface IRenderDevice
 
     void DrawMesh(Mesh mesh, in DrawCall call);
 
+    /// <summary>The light for the current camera's lit draws (<see cref="DrawCall.Lit"/>); a device without lighting ignores it.</summary>
+    void SetLighting(in SceneLighting lighting) { }
+
     void DrawText(in TextDraw text);
 
     /// <summary>Width and height of a text block in units of its size (one line is 1 high).</summary>

@@ -175,10 +175,25 @@ public sealed class RenderSystem : EngineSystem
 
         Collect(camera, view);
         Device.SetMasks(masks);
+        Device.SetLighting(Lighting());
         foreach (var item in opaque) DrawItem(item, DepthMode.Opaque);
         foreach (var item in transparent) DrawItem(item, DepthMode.Transparent);
         Device.EndTarget();
         camera.targetTexture?.MarkRendered();
+    }
+
+    /// <summary>The first live directional light and the ambient colour (ambient only without a light).</summary>
+    private SceneLighting Lighting()
+    {
+        var registry = Host.Services.Get<LightRegistry>();
+        foreach (var light in registry.Lights)
+        {
+            if (!light.isActiveAndEnabled || light.type != LightType.Directional) continue;
+            var direction = light.transform.forward;
+            if (direction.LengthSquared() < 1e-12f) continue;
+            return new SceneLighting(Vector3.Normalize(direction), light.color * light.intensity, registry.ambient);
+        }
+        return SceneLighting.AmbientOnly(registry.ambient);
     }
 
     private void Collect(Camera camera, Matrix4x4 view)

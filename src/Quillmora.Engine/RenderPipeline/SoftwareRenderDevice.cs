@@ -9,7 +9,8 @@ namespace Quillmora.Engine;
 /// same factors (colour: source alpha over; alpha: one plus one minus source alpha), the draw's
 /// depth mode, point or bilinear sampling with clamp or repeat, and sprite-mask clipping — into the
 /// screen or into render textures. Vertices snap to 1/256 pixel and edges follow a fill rule, so two
-/// triangles sharing an edge never blend a pixel twice. Text is not drawn: nothing a snapshot shows
+/// triangles sharing an edge never blend a pixel twice. Lit meshes are shaded per vertex by the
+/// directional light and ambient, from the side that faces the camera. Text is not drawn: nothing a snapshot shows
 /// is lettered, and a glyph atlas would need the font the window loads.
 /// </summary>
 public sealed class SoftwareRenderDevice : IRenderDevice
@@ -29,8 +30,11 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     private SoftwareSurface? screen;
     private SoftwareSurface? current;
     private int clipX0, clipY0, clipX1, clipY1;
+    private int viewClipX0, viewClipY0, viewClipX1, viewClipY1;
     private float viewX, viewY, viewW, viewH;
     private Matrix4x4 viewProjection = Matrix4x4.Identity;
+    private Vector3 cameraPosition;
+    private SceneLighting lighting = SceneLighting.AmbientOnly(Color.white);
     private MaskData[] masks = Array.Empty<MaskData>();
     private int maskCount;
     private Vertex[] polygon = new Vertex[8];
@@ -65,11 +69,18 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         clipY0 = Math.Clamp(y, 0, surface.Height);
         clipX1 = Math.Clamp(x + w, 0, surface.Width);
         clipY1 = Math.Clamp(y + h, 0, surface.Height);
+        (viewClipX0, viewClipY0, viewClipX1, viewClipY1) = (clipX0, clipY0, clipX1, clipY1);
         if (clear.Color || clear.Depth)
             surface.Clear(clipX0, clipY0, clipX1, clipY1, clear.Color, clear.Depth, (Color32)clear.Background);
     }
 
-    public void SetView(Matrix4x4 view, Matrix4x4 projection) => viewProjection = view * projection;
+    public void SetView(Matrix4x4 view, Matrix4x4 projection)
+    {
+        viewProjection = view * projection;
+        cameraPosition = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : Vector3.Zero;
+    }
+
+    public void SetLighting(in SceneLighting lighting) => this.lighting = lighting;
 
     public void SetMasks(IReadOnlyList<MaskShape> shapes)
     {
@@ -104,10 +115,16 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         if (meshVertices.Length < vertices.Length) meshVertices = new Vertex[Math.Max(vertices.Length, meshVertices.Length * 2)];
         var toClip = call.World * viewProjection;
         var uvRect = call.UvRect;
+        var normals = mesh.normals;
+        bool lit = call.Lit && normals.Length == vertices.Length;
+        // Normals go through the inverse transpose, so a squashed mesh still lights right.
+        var normalMatrix = lit && Matrix4x4.Invert(call.World, out var inverse) ? Matrix4x4.Transpose(inverse) : call.World;
         for (int i = 0; i < vertices.Length; i++)
         {
             var uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
-            meshVertices[i] = MakeVertex(vertices[i], new Vector2(uvRect.x + uv.X * uvRect.width, uvRect.y + uv.Y * uvRect.height), call.World, toClip);
+            var v = MakeVertex(vertices[i], new Vector2(uvRect.x + uv.X * uvRect.width, uvRect.y + uv.Y * uvRect.height), call.World, toClip);
+            if (lit) v = v with { Shade = ShadeAt(normals[i], v.World, normalMatrix) };
+            meshVertices[i] = v;
         }
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
@@ -134,6 +151,19 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     public void EndTarget() => current = null;
 
+    /// <summary>Limits the next draws to a rectangle within the viewport (pixels whose centres lie inside), or lifts it.</summary>
+    public void SetClipRect(Rect? clip)
+    {
+        (clipX0, clipY0, clipX1, clipY1) = (viewClipX0, viewClipY0, viewClipX1, viewClipY1);
+        if (clip is not { } r) return;
+        clipX0 = Math.Max(clipX0, (int)MathF.Round(r.xMin));
+        clipY0 = Math.Max(clipY0, (int)MathF.Round(r.yMin));
+        clipX1 = Math.Min(clipX1, (int)MathF.Round(r.xMax));
+        clipY1 = Math.Min(clipY1, (int)MathF.Round(r.yMax));
+        if (clipX1 < clipX0) clipX1 = clipX0;
+        if (clipY1 < clipY0) clipY1 = clipY0;
+    }
+
     public void ReadBack(RenderTexture? source, Texture2D destination)
     {
         SoftwareSurface? surface = source == null ? Screen : targets.TryGetValue(source, out var s) ? s : null;
@@ -147,7 +177,17 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     }
 
     private static Vertex MakeVertex(Vector3 local, Vector2 uv, Matrix4x4 world, Matrix4x4 toClip)
-        => new(Vector4.Transform(new Vector4(local, 1f), toClip), Vector3.Transform(local, world), uv);
+        => new(Vector4.Transform(new Vector4(local, 1f), toClip), Vector3.Transform(local, world), uv, Vector3.One);
+
+    private Vector3 ShadeAt(Vector3 normal, Vector3 world, Matrix4x4 normalMatrix)
+    {
+        var n = Vector3.TransformNormal(normal, normalMatrix);
+        if (n.LengthSquared() < 1e-12f) return lighting.Shade(Vector3.Zero);
+        n = Vector3.Normalize(n);
+        // Faces are not culled: the side the camera sees is the side that is lit.
+        if (Vector3.Dot(n, cameraPosition - world) < 0f) n = -n;
+        return lighting.Shade(n);
+    }
 
     private void DrawTriangle(in Vertex a, in Vertex b, in Vertex c, in DrawCall call)
     {
@@ -208,6 +248,8 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         float wa = 1f / a.Clip.W, wb = 1f / b.Clip.W, wc = 1f / c.Clip.W;
         var uvA = a.Uv * wa; var uvB = b.Uv * wb; var uvC = c.Uv * wc;
         var worldA = a.World * wa; var worldB = b.World * wb; var worldC = c.World * wc;
+        bool lit = call.Lit;
+        var shadeA = a.Shade * wa; var shadeB = b.Shade * wb; var shadeC = c.Shade * wc;
         float za = a.Clip.Z * wa, zb = b.Clip.Z * wb, zc = c.Clip.Z * wc;
         double invArea = 1.0 / area;
 
@@ -242,6 +284,11 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 var uv = (uvA * la + uvB * lb + uvC * lc) * k;
                 var texel = Sample(texture, uv.X, uv.Y);
                 float sr = texel.X * tint.r, sg = texel.Y * tint.g, sb = texel.Z * tint.b, sa = texel.W * tint.a;
+                if (lit)
+                {
+                    var shade = (shadeA * la + shadeB * lb + shadeC * lc) * k;
+                    sr *= shade.X; sg *= shade.Y; sb *= shade.Z;
+                }
                 sa = sa < 0f ? 0f : sa > 1f ? 1f : sa;
                 ref var dst = ref color[index];
                 float keep = 1f - sa;
@@ -343,9 +390,9 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     private readonly record struct MaskData(Matrix4x4 Inverse, Texture Texture, Rect Uv, float Cutoff);
 
-    private readonly record struct Vertex(Vector4 Clip, Vector3 World, Vector2 Uv)
+    private readonly record struct Vertex(Vector4 Clip, Vector3 World, Vector2 Uv, Vector3 Shade)
     {
         public static Vertex Lerp(in Vertex p, in Vertex q, float t)
-            => new(Vector4.Lerp(p.Clip, q.Clip, t), Vector3.Lerp(p.World, q.World, t), Vector2.Lerp(p.Uv, q.Uv, t));
+            => new(Vector4.Lerp(p.Clip, q.Clip, t), Vector3.Lerp(p.World, q.World, t), Vector2.Lerp(p.Uv, q.Uv, t), Vector3.Lerp(p.Shade, q.Shade, t));
     }
 }

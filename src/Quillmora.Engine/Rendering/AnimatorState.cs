@@ -3,7 +3,8 @@ namespace Quillmora.Engine;
 /// <summary>
 /// A named state of an animator: it lasts <see cref="length"/> seconds (looping or holding its last
 /// frame) and may run callbacks on entry, exit, each frame and when it first reaches its end, or
-/// pose the animator's transform from its normalised time.
+/// pose the animator's transform from its normalised time. A state with a <see cref="motion"/>
+/// plays that clip on the animator's rig.
 /// </summary>
 public sealed class AnimatorState
 {
@@ -14,6 +15,8 @@ public sealed class AnimatorState
     public float length = 1f;
     public float speed = 1f;
     public bool loop;
+    /// <summary>The clip the state plays, if any; its time follows the state's seconds.</summary>
+    public AnimationClip? motion;
     public List<AnimatorTransition> transitions { get; } = new();
 
     public Action<Animator>? onEnter;

@@ -15,6 +15,8 @@ public sealed class AnimatorTransition
     public float exitTime = 1f;
     /// <summary>For transitions from any state: whether it may re-enter the state it leads to.</summary>
     public bool canTransitionToSelf;
+    /// <summary>Seconds over which the destination fades in while the source plays on (0: a cut).</summary>
+    public float duration;
 
     public AnimatorTransition When(AnimatorCondition condition)
     {
@@ -23,6 +25,12 @@ public sealed class AnimatorTransition
     }
 
     public AnimatorTransition OnTrigger(string trigger) => When(AnimatorCondition.Trigger(trigger));
+
+    public AnimatorTransition CrossFade(float seconds)
+    {
+        duration = MathF.Max(0f, seconds);
+        return this;
+    }
 
     public AnimatorTransition AfterExitTime(float normalizedTime = 1f)
     {

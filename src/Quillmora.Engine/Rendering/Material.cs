@@ -8,6 +8,8 @@ public sealed class Material
 {
     public const string MainTex = "_MainTex";
     public const string ColorName = "_Color";
+    /// <summary>A textured, tinted surface lit by the scene's directional light and ambient.</summary>
+    public const string LitShader = "Lit/Texture";
 
     private readonly Dictionary<string, Color> colors = new();
     private readonly Dictionary<string, float> floats = new();
@@ -35,6 +37,8 @@ public sealed class Material
 
     public string name { get; set; } = "";
     public string shader { get; set; }
+    /// <summary>Whether meshes with this material take the scene's light (shaders named "Lit/..."); the rest draw unlit.</summary>
+    public bool isLit => shader.StartsWith("Lit/", StringComparison.Ordinal);
     /// <summary>Draw order bucket; transparent materials draw after opaque ones.</summary>
     public int renderQueue { get; set; } = 3000;
 

@@ -9,7 +9,8 @@ namespace Quillmora.Engine;
 /// </summary>
 public sealed class PathTween : Tween
 {
-    private readonly Transform transform;
+    private readonly Transform? transform;
+    private readonly Action<Vector3, Vector3>? place;
     private readonly PathSpace space;
     private readonly bool orient;
     private readonly Vector3[] samples;
@@ -17,16 +18,29 @@ public sealed class PathTween : Tween
     private readonly float[] lengths;
 
     internal PathTween(Transform transform, IReadOnlyList<Vector3> points, float duration, PathSpace space, int subdivisions, bool orient)
-        : base(duration)
+        : this(points, duration, subdivisions)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        ArgumentNullException.ThrowIfNull(points);
-        if (points.Count == 0) throw new ArgumentException("A path needs at least one point.", nameof(points));
-        if (subdivisions < 1) throw new ArgumentOutOfRangeException(nameof(subdivisions), subdivisions, "At least one piece per segment.");
         this.transform = transform;
         this.space = space;
         this.orient = orient;
         target = transform;
+    }
+
+    /// <summary>A path that hands each point and the direction of travel to <paramref name="place"/> (interface elements use it).</summary>
+    internal PathTween(object target, IReadOnlyList<Vector3> points, float duration, int subdivisions, Action<Vector3, Vector3> place)
+        : this(points, duration, subdivisions)
+    {
+        this.place = place ?? throw new ArgumentNullException(nameof(place));
+        this.target = target;
+    }
+
+    private PathTween(IReadOnlyList<Vector3> points, float duration, int subdivisions)
+        : base(duration)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count == 0) throw new ArgumentException("A path needs at least one point.", nameof(points));
+        if (subdivisions < 1) throw new ArgumentOutOfRangeException(nameof(subdivisions), subdivisions, "At least one piece per segment.");
         (samples, tangents) = Sample(points, subdivisions);
         lengths = new float[samples.Length];
         for (int i = 1; i < samples.Length; i++) lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
@@ -117,6 +131,8 @@ public sealed class PathTween : Tween
     protected override void Apply(float progress)
     {
         var p = Evaluate(progress, out var dir);
+        if (place != null) { place(p, dir); return; }
+        if (transform == null) return;
         if (space == PathSpace.World) transform.position = p; else transform.localPosition = p;
         if (!orient || dir.LengthSquared() < 1e-12f) return;
         var look = EulerAngles.LookRotation(dir);

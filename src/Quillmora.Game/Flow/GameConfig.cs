@@ -75,7 +75,14 @@ public sealed class GameConfig : SingletonScriptObject<GameConfig>
     public LevelConfig? GetLevel(int level)
     {
         int m = MaxLevel;
-        if (level > m) level = fakeLevelStartAt + (level - m - 1) % (m + 1 - fakeLevelStartAt);
+        if (m < 1) return null;
+        if (level > m)
+        {
+            // Start-up refuses a repeat start past the last level; one set later still never
+            // divides by zero or maps past the levels: the cycle then starts at the first.
+            int start = fakeLevelStartAt >= 0 && fakeLevelStartAt <= m ? fakeLevelStartAt : 1;
+            level = start + (level - m - 1) % (m + 1 - start);
+        }
         return GetTrueLevel(level);
     }
 

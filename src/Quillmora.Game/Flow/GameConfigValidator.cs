@@ -27,6 +27,12 @@ internal sealed class GameConfigValidator
         if (!config.levelListConfigs.Any(l => l.configId == 0)) throw Fail("levelListConfigs", "expected a level list with configId 0");
         // Past the end of a list play repeats from this entry; a negative one would index before the list.
         if (config.fakeLevelStartAt < 0) throw Fail("fakeLevelStartAt", $"expected 0 or more, found {config.fakeLevelStartAt}");
+        // The lookup by level number cycles over the levels from this number on; past the last level
+        // there is nothing to cycle over.
+        if (config.fakeLevelStartAt > config.MaxLevel)
+            throw Fail("fakeLevelStartAt", $"expected at most {config.MaxLevel} (the highest level number), found {config.fakeLevelStartAt}");
+        if (config.minimumOfflineMoney < 0) throw Fail("minimumOfflineMoney", $"expected 0 or more, found {config.minimumOfflineMoney}");
+        if (config.maximumOfflineMoney < 0) throw Fail("maximumOfflineMoney", $"expected 0 or more, found {config.maximumOfflineMoney}");
 
         var levelNumbers = new HashSet<int>();
         for (int i = 0; i < config.levelConfigs.Count; i++)
@@ -48,6 +54,15 @@ internal sealed class GameConfigValidator
                 if (step.inkAmount < 0) throw Fail($"{entry}.stepConfigs[{s}].inkAmount", "expected 0 (meaning 500) or more");
             }
             if (level.result != null) Resolve(level.result, $"{entry}.result");
+            if (level.levelReward < 0) throw Fail($"{entry}.levelReward", $"expected a reward of 0 or more, found {level.levelReward}");
+            if (level.minMoney < 0) throw Fail($"{entry}.minMoney", $"expected 0 or more, found {level.minMoney}");
+            if (!float.IsFinite(level.printSize) || level.printSize < 0 || level.printSize > MaxPrintSize)
+                throw Fail($"{entry}.printSize", $"expected 0 (the brush's own scale) up to {MaxPrintSize}, found {level.printSize}");
+            if (!float.IsFinite(level.moveInSpeed) || level.moveInSpeed < 0) throw Fail($"{entry}.moveInSpeed", $"expected a finite speed of 0 or more, found {level.moveInSpeed}");
+            if (!float.IsFinite(level.uv.X) || !float.IsFinite(level.uv.Y) || level.uv.X is < 0 or > 1 || level.uv.Y is < 0 or > 1)
+                throw Fail($"{entry}.uv", $"expected a point of the garment, both coordinates in 0..1, found ({level.uv.X}, {level.uv.Y})");
+            if (level.tShirtTemplate != null && !IsGarment(level.tShirtTemplate.Name))
+                throw Fail($"{entry}.tShirtTemplate", $"no garment template is named '{level.tShirtTemplate.Name}' (expected {TemplateLibrary.TShirtName} or a dress with a layout under content/cut/)");
             if (level.oneStarRatio > level.twoStarRatio || level.twoStarRatio > level.threeStarRatio)
                 throw Fail($"{entry}.threeStarRatio", "expected oneStarRatio <= twoStarRatio <= threeStarRatio");
             if (level.maxMoney < level.minMoney) throw Fail($"{entry}.maxMoney", "expected maxMoney >= minMoney");
@@ -61,7 +76,9 @@ internal sealed class GameConfigValidator
                 if (cut.cutLayoutOutline != null) Resolve(cut.cutLayoutOutline, $"{entry}.cutConfig.cutLayoutOutline");
                 if (cut.cutDropParticleTexture != null) Resolve(cut.cutDropParticleTexture, $"{entry}.cutConfig.cutDropParticleTexture");
                 if (cut.cutPath == null) throw Fail($"{entry}.cutConfig.cutPath", "expected the name of a cut path");
-                if (cut.horizontalTiledCount < 1 || cut.verticalTiledCount < 1) throw Fail($"{entry}.cutConfig.horizontalTiledCount", "expected tiling counts of at least 1");
+                CheckCutPath(cut.cutPath.Name, $"{entry}.cutConfig.cutPath");
+                if (cut.horizontalTiledCount is < 1 or > MaxTiling) throw Fail($"{entry}.cutConfig.horizontalTiledCount", $"expected a tiling count of 1 to {MaxTiling}, found {cut.horizontalTiledCount}");
+                if (cut.verticalTiledCount is < 1 or > MaxTiling) throw Fail($"{entry}.cutConfig.verticalTiledCount", $"expected a tiling count of 1 to {MaxTiling}, found {cut.verticalTiledCount}");
             }
         }
 
@@ -90,7 +107,50 @@ internal sealed class GameConfigValidator
         {
             var room = config.roomConfigs[i];
             if (room.objectPrice < 0) throw Fail($"roomConfigs[{i}].objectPrice", "expected a price of 0 or more");
-            if (room.timeToHarvest <= 0) throw Fail($"roomConfigs[{i}].timeToHarvest", "expected a positive number of seconds");
+            if (!(room.timeToHarvest > 0) || !float.IsFinite(room.timeToHarvest)) throw Fail($"roomConfigs[{i}].timeToHarvest", "expected a positive number of seconds");
+            if (room.moneyPerHarvest < 0) throw Fail($"roomConfigs[{i}].moneyPerHarvest", $"expected a reward of 0 or more, found {room.moneyPerHarvest}");
+        }
+    }
+
+    /// <summary>Larger prints would cover the garment many times over.</summary>
+    public const float MaxPrintSize = 4f;
+
+    /// <summary>The snapshot repeats this often across a cut garment at most; beyond it a texel is smaller than a screen pixel.</summary>
+    public const int MaxTiling = 64;
+
+    /// <summary>The template names of garments: the T-shirt and each dress that has a layout.</summary>
+    private bool IsGarment(string name)
+    {
+        if (name == TemplateLibrary.TShirtName) return true;
+        if (!name.StartsWith("Dress", StringComparison.Ordinal) || name.Contains('/') || name.Contains('\\')) return false;
+        try
+        {
+            return content.Exists($"cut/{name}_layout.png");
+        }
+        catch (ContentPathException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The cut path file a level names, read and checked now rather than when its cutting stage starts.</summary>
+    private void CheckCutPath(string name, string field)
+    {
+        if (!name.StartsWith(TemplateLibrary.CutPathPrefix, StringComparison.Ordinal) || name.Length == TemplateLibrary.CutPathPrefix.Length)
+            throw Fail(field, $"expected '{TemplateLibrary.CutPathPrefix}<name>' naming a file under content/{CutPathShape.Folder}/, found '{name}'");
+        string file = CutPathShape.FileOf(name);
+        try
+        {
+            if (!content.Exists(file)) throw Fail(field, $"the cut path '{name}' has no file content/{file}");
+            CutPathShape.Load(content, name);
+        }
+        catch (ContentPathException)
+        {
+            throw Fail(field, $"the cut path '{name}' lies outside content/");
+        }
+        catch (ConfigurationAssetException e) when (e.File != config.SourceFile)
+        {
+            throw Fail(field, $"the cut path content/{e.File}: {e.Field}: {e.Problem}");
         }
     }
 

@@ -25,7 +25,9 @@ internal static class BootSceneBuilder
         // The boot driver gathers its steps and loader when it wakes, so everything is added first.
         var boot = new SceneObject(BootObject);
         boot.SetActive(false);
-        // Boot steps go here, in order, as the services arrive (ads, then analytics).
+        // The boot steps, in the order they run: the ad networks, then analytics a second later.
+        boot.AddComponent<InitAds>();
+        boot.AddComponent<InitTracking>();
         var loader = boot.AddComponent<SceneLoader>();
         loader.sceneName = GameScenes.GameScene;
         loader.delay = 0f;

@@ -31,7 +31,7 @@ public static class GameScenes
     };
 
     /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
-    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, error);
+    public static int CheckConfiguration(TextWriter error) => ConfigurationCheck.Run(ConfigurationAssets, GameContentCheck.Run, error);
 
     /// <summary>
     /// Registers the boot, game and showcase scenes. <paramref name="buildGameScene"/> adds the
@@ -49,6 +49,7 @@ public static class GameScenes
             buildGameScene?.Invoke(scene);
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
+        CharactersSceneBuilder.Register(host);
     }
 
     internal static Camera MakeCamera(string name, Color background)

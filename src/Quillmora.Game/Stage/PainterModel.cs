@@ -13,15 +13,17 @@ public sealed record PainterModel(
     int Probes,
     Color FrameColor,
     Color GripColor,
+    float DistanceOffset,
+    float Speed,
     bool Foam = false)
 {
     /// <summary>The models the stage can build, the starter first.</summary>
     public static readonly IReadOnlyList<PainterModel> All = new[]
     {
-        new PainterModel("Painter/Classic", 0.2f, 1.1f, 5, new Color(0.78f, 0.8f, 0.84f, 1f), new Color(0.86f, 0.24f, 0.2f, 1f)),
-        new PainterModel("Painter/Wide", 0.24f, 1.4f, 6, new Color(0.35f, 0.38f, 0.45f, 1f), new Color(0.2f, 0.45f, 0.85f, 1f)),
-        new PainterModel("Painter/Sponge", 0.27f, 1.2f, 5, new Color(0.3f, 0.62f, 0.4f, 1f), new Color(0.96f, 0.6f, 0.2f, 1f), Foam: true),
-        new PainterModel("Painter/Golden", 0.3f, 1.5f, 6, new Color(0.93f, 0.76f, 0.28f, 1f), new Color(0.16f, 0.16f, 0.18f, 1f)),
+        new PainterModel("Painter/Classic", 0.2f, 1.1f, 5, new Color(0.78f, 0.8f, 0.84f, 1f), new Color(0.86f, 0.24f, 0.2f, 1f), 1.25f, 15f),
+        new PainterModel("Painter/Wide", 0.24f, 1.4f, 6, new Color(0.35f, 0.38f, 0.45f, 1f), new Color(0.2f, 0.45f, 0.85f, 1f), 1.35f, 13.5f),
+        new PainterModel("Painter/Sponge", 0.27f, 1.2f, 5, new Color(0.3f, 0.62f, 0.4f, 1f), new Color(0.96f, 0.6f, 0.2f, 1f), 1.15f, 18f, Foam: true),
+        new PainterModel("Painter/Golden", 0.3f, 1.5f, 6, new Color(0.93f, 0.76f, 0.28f, 1f), new Color(0.16f, 0.16f, 0.18f, 1f), 1.25f, 16f),
     };
 
     public static PainterModel? Find(string templateName) => All.FirstOrDefault(m => m.TemplateName == templateName);
@@ -48,6 +50,8 @@ public sealed record PainterModel(
         var painter = root.AddComponent<Painter>();
         painter.rigidbody = body;
         painter.brush = new Brush(null, BrushScale, Color.white);
+        painter.distanceOffset = DistanceOffset;
+        painter.speed = Speed;
 
         var roller = new SceneObject("Roller");
         roller.transform.SetParent(root.transform, false);

@@ -38,4 +38,30 @@ public sealed class BadConfigurationTests : IDisposable
         Assert.Contains(message, result.Errors);
         Assert.DoesNotContain("   at ", result.Errors);
     }
+
+    /// <summary>The shipped asset with one text replaced.</summary>
+    private static string Shipped(string asset, string from, string to)
+    {
+        var text = File.ReadAllText(Path.Combine(Path.GetDirectoryName(Tools.DesktopExecutable())!, "content", asset));
+        Assert.Contains(from, text);
+        return text.Replace(from, to);
+    }
+
+    [Theory]
+    [InlineData("GameConfig.json", "\"fakeLevelStartAt\"", "\"fakeLevelStartAt\": 100000, \"unused\"", "content/GameConfig.json: fakeLevelStartAt: expected at most")]
+    [InlineData("GameConfig.json", "\"cutPath\": \"CutPath/", "\"cutPath\": \"CutPath/Nope", "cutConfig.cutPath: the cut path 'CutPath/Nope")]
+    [InlineData("ItemSetting.json", "\"currency\": \"Cash\"", "\"currency\": \"Gold\"", "content/ItemSetting.json: items[0].price.currency: no currency is named 'Gold'")]
+    [InlineData("CurrencySetting.json", "\"name\": \"Cash\"", "\"name\": \"Gold\"", "content/CurrencySetting.json: currencies: expected a currency named \"Cash\"")]
+    [InlineData("cutpaths/Dress1.json", "\"points\"", "\"dots\"", "content/GameConfig.json: levelConfigs[")]
+    public void Content_that_makes_no_sense_stops_the_executable_with_one_message_and_exit_4(string asset, string from, string to, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var exe = GameWith(asset, Shipped(asset, from, to));
+        var data = Path.Combine(copy, "data");
+        var result = Tools.Run(exe, new[] { "--headless", "--frames", "5", "--fps", "0", "--data-dir", data }, TimeSpan.FromMinutes(1));
+        Assert.Equal(ExitCodes.BadConfiguration, result.ExitCode);
+        Assert.Contains(message, result.Errors);
+        Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("content/", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
 }

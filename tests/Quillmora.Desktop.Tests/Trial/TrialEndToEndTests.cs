@@ -43,16 +43,17 @@ public sealed partial class TrialEndToEndTests : IDisposable
     [XvfbFact]
     public void Rolling_one_column_shows_the_ink_through_the_stencil_and_nowhere_else()
     {
-        // Wait for the stencil to land and the roller to drop, then roll the left column only.
-        var actions = new[] { RollerDown() }.Concat(TrialGeometry.ThreeColumns(columns: 1)).Append("wait 0.3");
+        // Wait for the stencil to land and the roller to drop, then roll down over the heart's left edge only.
+        var actions = new[] { RollerDown() }.Concat(TrialGeometry.LeftEdgeRoll()).Append("wait 0.3");
         var (_, log, screenshot) = Run(1, actions, 720);
         Assert.Contains("Trial of level 1 \"heart\"", log);
         Assert.DoesNotContain("Step 1 of 2: coverage", log);
 
         var stencil = PngCodec.Load(Path.Combine(AppContext.BaseDirectory, "content", "stencils", "heart_0.png"));
         var shot = PngCodec.Load(screenshot);
-        // Texels of the heart inside the rolled column (left of x 80) and outside it (right of 150), and paper beside it.
-        var inked = OpenTexel(stencil, 62, 80);
+        // Texels of the heart inside the rolled part (left of x 80) and outside it (right of 150), and paper beside it.
+        // Above where the roller and its shadow end up.
+        var inked = OpenTexel(stencil, 62, 80, fromY: 140);
         var bare = OpenTexel(stencil, 150, 190);
         var paperTexel = (x: 232, y: 60);
         Assert.Equal(0, stencil.GetPixel32(paperTexel.x, paperTexel.y).a);
@@ -71,7 +72,7 @@ public sealed partial class TrialEndToEndTests : IDisposable
     [XvfbFact]
     public void Rolling_the_whole_stencil_completes_the_first_step_by_itself()
     {
-        var actions = new[] { RollerDown() }.Concat(TrialGeometry.ThreeColumns()).Append("wait 2.5");
+        var actions = new[] { RollerDown() }.Concat(TrialGeometry.HeartRoll()).Append("wait 2.5");
         var (_, log, screenshot) = Run(1, actions, 1400);
         var m = StepLine().Match(log);
         Assert.True(m.Success, "no line for step 1 in the log:\n" + log);
@@ -91,9 +92,9 @@ public sealed partial class TrialEndToEndTests : IDisposable
     }
 
     /// <summary>A fully opaque texel of the stencil's middle rows with x in the range, away from the shape's rim.</summary>
-    private static (int x, int y) OpenTexel(Texture2D stencil, int fromX, int toX)
+    private static (int x, int y) OpenTexel(Texture2D stencil, int fromX, int toX, int fromY = 110)
     {
-        for (int y = 110; y < 170; y++)
+        for (int y = fromY; y < 170; y++)
             for (int x = fromX; x < toX; x++)
             {
                 bool solid = true;

@@ -26,32 +26,35 @@ public static class TrialGeometry
         return Window(centre.X + (tx + 0.5f - 128f) / 100f, centre.Z + (ty + 0.5f - 128f) / 100f);
     }
 
+    /// <summary>Pointer travel per unit of roller travel of the starter roller, which the trial plays with.</summary>
+    public static float FingerPerRoller => PainterModel.All[0].DistanceOffset;
+
     /// <summary>
     /// A drag that moves the roller by <paramref name="dx"/>, <paramref name="dz"/> world units (or to
-    /// the print area's edge), as a drive-window action: the finger travels 2.5 times as far.
+    /// the print area's edge), as a drive-window action.
     /// </summary>
     public static string Drag(int fromX, int fromY, float dx, float dz, float hold)
     {
         // The pointer cannot leave the window; the clamps of the print area stop the roller anyway.
-        int toX = Math.Clamp(fromX + (int)MathF.Round(dx * 2.5f * PixelsPerUnit), 0, Width - 1);
-        int toY = Math.Clamp(fromY - (int)MathF.Round(dz * 2.5f * PixelsPerUnit), 0, Height - 1);
+        int toX = Math.Clamp(fromX + (int)MathF.Round(dx * FingerPerRoller * PixelsPerUnit), 0, Width - 1);
+        int toY = Math.Clamp(fromY - (int)MathF.Round(dz * FingerPerRoller * PixelsPerUnit), 0, Height - 1);
         return FormattableString.Invariant($"drag {fromX} {fromY} {toX} {toY} 0.5 {hold}");
     }
 
     /// <summary>
-    /// Rolls the whole stencil in three columns: to the lower-left corner of the print area (the
-    /// clamps stop the roller there, wherever it started), up, a column to the right, down, right, up.
+    /// The heart of level 1, rolled as a careful player does within its ink: from where the roller
+    /// lands (the heart's left edge) to the bottom of the heart's middle, then straight up it.
     /// </summary>
-    public static IEnumerable<string> ThreeColumns(int columns = 3)
+    public static IEnumerable<string> HeartRoll()
     {
-        float column = (Game.Painter.MaxX - Game.Painter.MinX) / 2f;
-        yield return Drag(600, 100, -3.5f, -3.5f, 2.2f);
-        yield return Drag(360, 1200, 0f, 3.5f, 2.2f);
-        if (columns < 2) yield break;
-        yield return Drag(200, 640, column, 0f, 1.6f);
-        yield return Drag(360, 100, 0f, -3.5f, 2.2f);
-        if (columns < 3) yield break;
-        yield return Drag(200, 640, column, 0f, 1.6f);
-        yield return Drag(360, 1200, 0f, 3.5f, 2.2f);
+        yield return Drag(300, 500, 0.8f, -0.76f, 0.4f);
+        yield return Drag(360, 900, 0f, 1.06f, 0.4f);
+    }
+
+    /// <summary>A short roll down from the landing over the heart's left edge and the paper below it, and part way back.</summary>
+    public static IEnumerable<string> LeftEdgeRoll()
+    {
+        yield return Drag(300, 500, 0f, -1.0f, 0.4f);
+        yield return Drag(300, 900, 0f, 0.6f, 0.4f);
     }
 }

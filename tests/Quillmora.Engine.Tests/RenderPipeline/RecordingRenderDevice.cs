@@ -45,6 +45,15 @@ public sealed class RecordingRenderDevice : IRenderDevice
     public Vector2 MeasureText(string text) => new(text.Length * 0.5f, 1);
     public void EndTarget() => Calls.Add("end");
 
+    /// <summary>The clip rectangles set, in order (null: lifted).</summary>
+    public readonly List<Rect?> Clips = new();
+
+    public void SetClipRect(Rect? clip)
+    {
+        Clips.Add(clip);
+        Calls.Add(clip is { } r ? $"clip {r.x:0} {r.y:0} {r.width:0} {r.height:0}" : "unclip");
+    }
+
     public void ReadBack(RenderTexture? source, Texture2D destination)
     {
         Calls.Add($"read {source?.name}");

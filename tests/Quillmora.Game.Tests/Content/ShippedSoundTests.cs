@@ -70,8 +70,12 @@ public sealed class ShippedSoundTests : IDisposable
             using var stream = clip.OpenStream();
             var all = new float[stream.frames * stream.channels];
             Assert.Equal(stream.frames, stream.Read(all));
-            Assert.True(SeamStep(all) <= 1.0, $"{track.name}: seam step {SeamStep(all):0.00}");
             Assert.True(all.Max(MathF.Abs) < 0.95f, $"{track.name} comes close to clipping");
+            for (int c = 0; c < stream.channels; c++)
+            {
+                var ear = all.Where((_, i) => i % stream.channels == c).ToArray();
+                Assert.True(SeamStep(ear) <= 1.0, $"{track.name}, channel {c}: seam step {SeamStep(ear):0.00}");
+            }
         }
         Assert.True(bytes < 5_000_000, $"the music takes {bytes} bytes");
     }

@@ -34,7 +34,7 @@ public sealed class GameConfigAssetTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "qm-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        foreach (var sub in new[] { "stencils", "results", "cut" })
+        foreach (var sub in new[] { "stencils", "results", "cut", "cutpaths" })
         {
             Directory.CreateDirectory(Path.Combine(dir, sub));
             foreach (var f in Directory.GetFiles(Path.Combine(ShippedContent, sub)))

@@ -83,15 +83,17 @@ internal sealed class GameSceneFixture : IDisposable
     {
         var gm = Gm;
         var camera = gm.cameraBrain!.GetComponent<Camera>()!;
-        var sweep = new Trial.FingerSweep(Host, camera);
+        // A careful player's roll: the steps' ink is a careful roll's need with a margin.
+        var player = new Trial.RollPlayer(Host, () => gm.painter, () => gm.painter?.mainCam ?? camera, () => gm.printMachine!,
+            () => gm.isPainting, () => gm.currentStep, () => gm.levelConfig!.stepCount);
         int steps = gm.levelConfig!.stepCount;
         for (int guard = 0; guard < 8 && Current is not EndGameView; guard++)
         {
             Host.StepUntil(() => Current is EndGameView || (gm.isPainting && gm.painter!.hasFallDown), 3000);
             if (Current is EndGameView || gm.currentStep >= steps) break;
             int step = gm.currentStep;
-            for (int pass = 0; pass < 3 && gm.currentStep == step && gm.isPainting; pass++)
-                sweep.Sweep(gm.painter!, Trial.FingerSweep.Boustrophedon, () => !gm.isPainting);
+            player.GoodRoll();
+            Host.StepUntil(() => !gm.isPainting || gm.currentStep != step, 600);
         }
         Host.StepUntil(() => Current is EndGameView, 3000);
     }

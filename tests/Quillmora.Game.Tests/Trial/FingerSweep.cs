@@ -5,8 +5,8 @@ namespace Quillmora.Game.Tests.Trial;
 
 /// <summary>
 /// Plays a paint step with simulated finger drags: a boustrophedon over the print area, one drag
-/// per leg. Each drag presses, waits for the roller to be lowered, then slides the finger 2.5
-/// times the leg's length (the finger-to-roller ratio) and holds until the roller has arrived.
+/// per leg. Each drag presses, waits for the roller to be lowered, then slides the finger the leg's
+/// length times the roller's finger-to-roller ratio and holds until the roller has arrived.
 /// </summary>
 internal sealed class FingerSweep
 {

@@ -17,20 +17,17 @@ public sealed class TrialPlayTests : IDisposable
         return driver;
     }
 
-    /// <summary>Paints every step by sweeps until the level is over.</summary>
+    /// <summary>Paints every step with a careful player's roll until the level is over.</summary>
     private void PlayThrough(TrialDriver driver)
     {
-        var sweep = new FingerSweep(host, driver.stage!.mainCamera!);
+        var player = new RollPlayer(host, driver);
         int stepsPlayed = 0;
-        int steps = driver.levelConfig!.stepCount;
-        while (driver.currentStep < steps && stepsPlayed < 8)
+        while (player.WaitForRoller() && stepsPlayed < 8)
         {
-            host.StepUntil(() => driver.currentStep >= steps || (driver.isPainting && driver.painter!.hasFallDown), 2000);
-            if (driver.currentStep >= steps) break;
             int step = driver.currentStep;
-            for (int pass = 0; pass < 3 && driver.currentStep == step && driver.isPainting; pass++)
-                sweep.Sweep(driver.painter!, FingerSweep.Boustrophedon, () => !driver.isPainting);
-            Assert.False(driver.isPainting, $"step {step + 1} still open at {driver.stage.printMachine!.GetCurrentStepPercent():P1}");
+            player.GoodRoll();
+            host.StepUntil(() => !driver.isPainting || driver.currentStep != step, 600);
+            Assert.False(driver.isPainting && driver.currentStep == step, $"step {step + 1} still open at {driver.stage!.printMachine!.GetCurrentStepPercent():P1}");
             stepsPlayed++;
         }
         if (driver.levelConfig!.hasCutProcess)

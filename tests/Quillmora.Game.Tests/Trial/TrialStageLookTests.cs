@@ -27,7 +27,7 @@ public sealed class TrialStageLookTests : IDisposable
         var hud = driver.hud!;
         Assert.Equal("Level 3  ·  Step 1 / 3", hud.title!.text);
         Assert.Equal("0 %", hud.coverage!.text);
-        Assert.Equal("Ink 500", hud.ink!.text);
+        Assert.Equal($"Ink {driver.levelConfig!.stepConfigs[0].inkAmount}", hud.ink!.text);
         Assert.Equal(1f, hud.inkFill!.fillAmount);
         Assert.Equal(driver.levelConfig!.stepConfigs[0].brushColor, hud.inkFill.color);
 

@@ -111,13 +111,24 @@ public static class Dsp
     /// </summary>
     public static void Reverb(float[] s, int rate, double wet, double roomSeconds = 1.2, double damping = 0.35)
     {
+        var tail = ReverbTail(s, rate, roomSeconds, damping, 0);
+        for (int i = 0; i < s.Length; i++) s[i] = (float)(s[i] * (1 - wet * 0.5) + tail[i] * wet);
+    }
+
+    /// <summary>
+    /// Only the room's answer to <paramref name="s"/>. <paramref name="spread"/> lengthens every delay
+    /// by that many samples (at 44.1 kHz): the right ear's room differs a little from the left's,
+    /// which is what makes a mono sound wide.
+    /// </summary>
+    public static float[] ReverbTail(float[] s, int rate, double roomSeconds, double damping, int spread)
+    {
         double scale = rate / 44100.0;
         int[] combs = { 1557, 1617, 1491, 1422 };
         int[] allpasses = { 556, 441 };
         var outBuf = new float[s.Length];
         foreach (var c in combs)
         {
-            int d = (int)(c * scale);
+            int d = (int)((c + spread) * scale);
             var line = new float[d];
             double fb = Math.Pow(0.001, d / (double)rate / roomSeconds);
             double lp = 0;
@@ -133,7 +144,7 @@ public static class Dsp
         }
         foreach (var a in allpasses)
         {
-            int d = (int)(a * scale);
+            int d = (int)((a + spread) * scale);
             var line = new float[d];
             int idx = 0;
             for (int i = 0; i < s.Length; i++)
@@ -145,7 +156,7 @@ public static class Dsp
                 idx = (idx + 1) % d;
             }
         }
-        for (int i = 0; i < s.Length; i++) s[i] = (float)(s[i] * (1 - wet * 0.5) + outBuf[i] * wet);
+        return outBuf;
     }
 
     /// <summary>A feedback echo of <paramref name="seconds"/>, low-passed a little each repeat.</summary>

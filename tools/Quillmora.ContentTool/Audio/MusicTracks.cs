@@ -5,7 +5,7 @@ namespace Quillmora.ContentTool.Audio;
 /// <summary>The two music loops: a light, cheerful one for the shop and menus, and a calm one to paint to.</summary>
 public static class MusicTracks
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
     private record struct Note(double Beat, double Midi, double Length);
 
@@ -15,7 +15,7 @@ public static class MusicTracks
     /// "Shop Window": 116 BPM in C major, 16 bars (about 33 s). Marimba and plucked-string tune over
     /// electric-piano off-beats, a bouncing bass and light claps and hats.
     /// </summary>
-    public static Signal Menu()
+    public static (Signal Left, Signal Right) Menu()
     {
         var score = new Score(Rate, 116, 16);
         string[] chords = { "C", "G", "Am", "F", "C", "G", "F", "G", "Am", "F", "C", "G", "Am", "F", "G", "G" };
@@ -53,7 +53,7 @@ public static class MusicTracks
             {
                 score.Add("lead", bar, n.Beat, Marimba(Rate, n.Midi, 0.55), 1f);
                 // The second half doubles the tune an octave down on a plucked string for lift.
-                if (second) score.Add("lead", bar, n.Beat, Pluck(Rate, n.Midi - 12, 0.9, 0.35, 0.6, (uint)bar), 1f);
+                if (second) score.Add("pluck", bar, n.Beat, Pluck(Rate, n.Midi - 12, 0.9, 0.35, 0.6, (uint)bar), 1f);
             }
             // Off-beat chords, the bounce of the tune.
             foreach (var beat in new[] { 0.5, 1.5, 2.5, 3.5 })
@@ -66,23 +66,25 @@ public static class MusicTracks
             score.Add("drums", bar, 0, Kick(Rate, 0.75), 1f);
             score.Add("drums", bar, 2, Kick(Rate, 0.7), 1f);
             if (bar % 4 == 3) score.Add("drums", bar, 2.5, Kick(Rate, 0.45), 1f);
-            score.Add("drums", bar, 1, Clap(Rate, 0.35, (uint)bar + 1), 1f);
-            score.Add("drums", bar, 3, Clap(Rate, 0.35, (uint)bar + 40), 1f);
+            score.Add("drums", bar, 1, Clap(Rate, 0.25, (uint)bar + 1), 1f);
+            score.Add("drums", bar, 3, Clap(Rate, 0.25, (uint)bar + 40), 1f);
             for (int e = 0; e < 8; e++)
-                score.Add("drums", bar, e * 0.5, Hat(Rate, e % 2 == 1 ? 0.16 : 0.08, 0.025, (uint)(bar * 8 + e + 3)), 1f);
+                score.Add("hats", bar, e * 0.5, Hat(Rate, e % 2 == 1 ? 0.16 : 0.08, 0.025, (uint)(bar * 8 + e + 3)), 1f);
             if (second)
                 for (int s = 0; s < 16; s++)
-                    score.Add("drums", bar, s * 0.25, Hat(Rate, s % 4 == 2 ? 0.06 : 0.035, 0.012, (uint)(bar * 16 + s + 500)), 1f);
+                    score.Add("hats", bar, s * 0.25, Hat(Rate, s % 4 == 2 ? 0.06 : 0.035, 0.012, (uint)(bar * 16 + s + 500)), 1f);
         }
 
-        var mix = score.Mixdown(new Dictionary<string, Action<float[]>>
+        var mix = score.Mixdown(new Dictionary<string, BusSettings>
         {
-            ["lead"] = x => { Dsp.Echo(x, Rate, score.Beats(0.75), 0.25, 0.18); Dsp.Reverb(x, Rate, 0.22, 1.1); },
-            ["keys"] = x => Dsp.Reverb(x, Rate, 0.3, 1.2),
-            ["drums"] = x => Dsp.Reverb(x, Rate, 0.12, 0.6),
-        });
-        mix.NormalisePeak(Db(-3));
-        return mix;
+            ["lead"] = new(x => Dsp.Echo(x, Rate, score.Beats(0.75), 0.25, 0.18), Pan: -0.2, Room: 0.3),
+            ["pluck"] = new(Pan: 0.45, Room: 0.35),
+            ["keys"] = new(Pan: 0.3, Room: 0.35),
+            ["bass"] = new(Pan: 0, Room: 0.02),
+            ["drums"] = new(Pan: 0, Room: 0.1),
+            ["hats"] = new(Pan: 0.35, Room: 0.15),
+        }, roomSeconds: 1.2);
+        return Normalised(mix);
     }
 
     /// <summary>
@@ -90,7 +92,7 @@ public static class MusicTracks
     /// marimba pulse, a slow bell tune with echoes and a round sub bass; nothing that pulls the eye
     /// off the shirt.
     /// </summary>
-    public static Signal Ingame()
+    public static (Signal Left, Signal Right) Ingame()
     {
         var score = new Score(Rate, 80, 16);
         double[][] chordsByBar =
@@ -124,19 +126,39 @@ public static class MusicTracks
             score.Add("bass", bar, 0, Bass(Rate, roots[bar], score.Beats(2.8), 0.5), 1f);
             score.Add("bass", bar, 3, Bass(Rate, roots[bar] + 7, score.Beats(0.8), 0.3), 1f);
             if (bar >= 4)
-                for (int e = 0; e < 4; e++) score.Add("drums", bar, e + 0.5, Hat(Rate, 0.05, 0.04, (uint)(bar * 4 + e + 900)), 1f);
+                for (int e = 0; e < 4; e++) score.Add("hats", bar, e + 0.5, Hat(Rate, 0.05, 0.04, (uint)(bar * 4 + e + 900)), 1f);
             score.Add("drums", bar, 0, Kick(Rate, 0.3), 1f);
         }
 
-        var mix = score.Mixdown(new Dictionary<string, Action<float[]>>
+        var mix = score.Mixdown(new Dictionary<string, BusSettings>
         {
-            ["lead"] = x => { Dsp.Echo(x, Rate, score.Beats(0.75), 0.35, 0.3); Dsp.Reverb(x, Rate, 0.35, 1.8); },
-            ["keys"] = x => Dsp.Reverb(x, Rate, 0.3, 1.6),
-            ["pad"] = x => Dsp.Reverb(x, Rate, 0.4, 2.0),
-            ["pulse"] = x => { Dsp.Echo(x, Rate, score.Beats(1.5), 0.2, 0.15); Dsp.Reverb(x, Rate, 0.25, 1.4); },
-            ["drums"] = x => Dsp.Reverb(x, Rate, 0.2, 0.8),
-        });
-        mix.NormalisePeak(Db(-3));
+            ["lead"] = new(x => Dsp.Echo(x, Rate, score.Beats(0.75), 0.35, 0.3), Pan: 0.15, Room: 0.45),
+            ["keys"] = new(Pan: -0.35, Room: 0.35),
+            ["pad"] = new(Pan: 0, Room: 0.5),
+            ["pulse"] = new(x => Dsp.Echo(x, Rate, score.Beats(1.5), 0.2, 0.15), Pan: -0.4, Room: 0.3),
+            ["bass"] = new(Pan: 0, Room: 0.02),
+            ["drums"] = new(Pan: 0, Room: 0.15),
+            ["hats"] = new(Pan: 0.4, Room: 0.25),
+        }, roomSeconds: 2.0);
+        return Normalised(mix);
+    }
+
+    /// <summary>The ears balanced to the same loudness, then scaled together so the louder peak sits at −3 dBFS.</summary>
+    private static (Signal Left, Signal Right) Normalised((Signal Left, Signal Right) mix)
+    {
+        double l = mix.Left.Rms(), r = mix.Right.Rms();
+        if (l > 0 && r > 0)
+        {
+            double mid = Math.Sqrt(l * r);
+            mix.Left.Scale((float)(mid / l));
+            mix.Right.Scale((float)(mid / r));
+        }
+        float peak = MathF.Max(mix.Left.Peak(), mix.Right.Peak());
+        if (peak > 0f)
+        {
+            mix.Left.Scale(Db(-3) / peak);
+            mix.Right.Scale(Db(-3) / peak);
+        }
         return mix;
     }
 

@@ -38,16 +38,45 @@ public sealed class Score
     public void Add(string bus, int bar, double beat, Signal note, float gain = 1f)
         => Bus(bus).MixCircular(note, Beats(bar * BeatsPerBar + beat), gain);
 
-    /// <summary>Runs each bus's effects (looped, so their tails cross the seam), sums the buses and cleans the result.</summary>
-    public Signal Mixdown(IReadOnlyDictionary<string, Action<float[]>> effects)
+    /// <summary>
+    /// Runs each bus's own effects (looped, so their tails cross the seam), places it in the stereo
+    /// field, sends it into a shared room by its amount, and sums everything into left and right.
+    /// </summary>
+    public (Signal Left, Signal Right) Mixdown(IReadOnlyDictionary<string, BusSettings> settings, double roomSeconds = 1.4, double damping = 0.4)
     {
-        var sum = new Signal(Rate, Length);
+        var left = new Signal(Rate, Length);
+        var right = new Signal(Rate, Length);
+        var send = new Signal(Rate, Length);
         foreach (var (name, bus) in buses)
         {
-            if (effects.TryGetValue(name, out var fx)) bus.ProcessLooped(fx);
-            for (int i = 0; i < Length; i++) sum.Samples[i] += bus.Samples[i];
+            var set = settings.TryGetValue(name, out var found) ? found : new BusSettings();
+            if (set.Effects != null) bus.ProcessLooped(set.Effects);
+            // Equal-power panning: a sound keeps its loudness wherever it sits.
+            double angle = (set.Pan + 1) * Math.PI / 4;
+            float gl = (float)Math.Cos(angle), gr = (float)Math.Sin(angle);
+            for (int i = 0; i < Length; i++)
+            {
+                left.Samples[i] += bus.Samples[i] * gl;
+                right.Samples[i] += bus.Samples[i] * gr;
+                send.Samples[i] += bus.Samples[i] * (float)set.Room;
+            }
         }
-        sum.ProcessLooped(x => Dsp.DcBlock(x, Rate));
-        return sum;
+        // The room, like the buses' effects, runs over two rounds of the loop; the second is kept.
+        var twice = new float[Length * 2];
+        send.Samples.CopyTo(twice, 0);
+        send.Samples.CopyTo(twice, Length);
+        var roomLeft = Dsp.ReverbTail(twice, Rate, roomSeconds, damping, 0);
+        var roomRight = Dsp.ReverbTail(twice, Rate, roomSeconds, damping, 23);
+        for (int i = 0; i < Length; i++)
+        {
+            left.Samples[i] += roomLeft[Length + i];
+            right.Samples[i] += roomRight[Length + i];
+        }
+        left.ProcessLooped(x => Dsp.DcBlock(x, Rate));
+        right.ProcessLooped(x => Dsp.DcBlock(x, Rate));
+        return (left, right);
     }
 }
+
+/// <summary>How a bus is mixed: its own effects, its place from left (−1) to right (1), and how much of it goes into the room.</summary>
+public sealed record BusSettings(Action<float[]>? Effects = null, double Pan = 0, double Room = 0.2);

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using Quillmora.Core;
+using Quillmora.Engine;
 
 namespace Quillmora.ContentTool.Audio;
 
 /// <summary>
-/// Writes every effect and music track into content/sounds as 16-bit mono WAV, the sound library
+/// Writes every effect into content/sounds as 16-bit mono WAV and each music loop as stereo QOA, the sound library
 /// and the music list beside the other configuration assets, and prints each file's figures
 /// (peak, RMS, DC offset, and for loops the jump at the seam against the file's usual step).
 /// </summary>
@@ -35,12 +36,35 @@ public static class SoundContent
         File.WriteAllText(Path.Combine(contentRoot, nameof(SoundSetting) + ".json"), JsonSerializer.Serialize(setting, JsonAssetOptions.Assets) + "\n");
     }
 
-    private static MusicConfig Track(string contentRoot, int id, string name, Signal signal)
+    /// <summary>A music loop as stereo QOA (44.1 kHz, about a fifth of the PCM's size), which raylib streams.</summary>
+    private static MusicConfig Track(string contentRoot, int id, string name, (Signal Left, Signal Right) track)
     {
-        string file = Folder + "/Music" + name + ".wav";
-        WavFile.Write(Path.Combine(contentRoot, file), signal, (uint)id);
-        Report(file, signal, loop: true);
+        string file = Folder + "/Music" + name + ".qoa";
+        var pcm = WavFile.ToPcm16((uint)id, track.Left, track.Right);
+        File.WriteAllBytes(Path.Combine(contentRoot, file), QoaEncoder.Encode(pcm, 2, track.Left.Rate));
+        Report(file + " L", track.Left, loop: true);
+        Report(file + " R", track.Right, loop: true);
+        ReportDecoded(Path.Combine(contentRoot, file), pcm);
         return new MusicConfig { id = id, name = name, audioClip = new AudioClipRef(file) };
+    }
+
+    /// <summary>What the encoding lost, read back through the game's own reader.</summary>
+    private static void ReportDecoded(string path, short[] pcm)
+    {
+        using var stream = QoaStream.Open(path);
+        var back = new float[stream.frames * stream.channels];
+        stream.Read(back);
+        double signal = 0, noise = 0;
+        float peak = 0;
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            double x = pcm[i] / 32768.0, e = x - back[i];
+            signal += x * x;
+            noise += e * e;
+            peak = MathF.Max(peak, MathF.Abs(back[i]));
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} decoded: peak {1:0.0} dBFS, signal to coding noise {2:0.0} dB, {3} bytes",
+            Path.GetFileName(path), Db(peak), 10 * Math.Log10(signal / noise), new FileInfo(path).Length));
     }
 
     private static void Report(string file, Signal s, bool loop)

@@ -28,6 +28,7 @@ public sealed class CurrencySetting : SingletonScriptObject<CurrencySetting>
             if (string.IsNullOrEmpty(c.name)) throw Fail($"currencies[{i}].name", "a currency needs a name");
             if (!names.Add(c.name)) throw Fail($"currencies[{i}].name", $"the name '{c.name}' is used by an earlier currency");
             if (!ids.Add(c.id)) throw Fail($"currencies[{i}].id", $"the id {c.id} is used by an earlier currency");
+            if (c.initValue < 0) throw Fail($"currencies[{i}].initValue", $"expected a starting balance of 0 or more, found {c.initValue}");
         }
     }
 }

@@ -47,6 +47,10 @@ public sealed class ItemSetting : SingletonScriptObject<ItemSetting>
             if (items[i] == null) throw Fail($"items[{i}]", "expected an item, found null");
             if (!ids.Add(items[i].id)) throw Fail($"items[{i}].id", $"the id {items[i].id} is used by an earlier item");
             if (items[i].price == null) throw Fail($"items[{i}].price", "expected a price, found null");
+            if (items[i].price.value < 0) throw Fail($"items[{i}].price.value", $"expected a price of 0 or more, found {items[i].price.value}");
+            if (items[i].init < 0) throw Fail($"items[{i}].init", $"expected a starting amount of 0 or more, found {items[i].init}");
+            // -1 stands for "any amount"; other negative amounts mean nothing.
+            if (items[i].maxAmount < -1) throw Fail($"items[{i}].maxAmount", $"expected -1 (any amount) or 0 or more, found {items[i].maxAmount}");
         }
     }
 }

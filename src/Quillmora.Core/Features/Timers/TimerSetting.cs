@@ -18,6 +18,7 @@ public sealed class TimerSetting : SingletonScriptObject<TimerSetting>
             // Timer states are stored by id alone: a shared id would make two timers one.
             if (!ids.Add(timers[i].id)) throw Fail($"timers[{i}].id", $"the id {timers[i].id} is used by an earlier timer");
             if (timers[i].duration < 0) throw Fail($"timers[{i}].duration", "a duration cannot be negative");
+            if (timers[i].maxDuration < 0) throw Fail($"timers[{i}].maxDuration", "a duration cannot be negative");
         }
     }
 }

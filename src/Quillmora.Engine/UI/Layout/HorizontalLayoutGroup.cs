@@ -1,0 +1,7 @@
+namespace Quillmora.Engine;
+
+/// <summary>Children in a row, left to right in sibling order.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool vertical => false;
+}

@@ -1,0 +1,7 @@
+namespace Quillmora.Engine;
+
+/// <summary>Children in a column, top to bottom in sibling order.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool vertical => true;
+}

@@ -1,0 +1,23 @@
+using SkiaSharp;
+
+namespace Quillmora.ContentTool;
+
+internal enum HairStyle { Long, Bob, Curly, Quiff, Bun }
+
+/// <summary>One model's looks: colours, hair and proportions (1 = the reference figure).</summary>
+internal sealed record FigureModel(
+    string Name,
+    SKColor Skin,
+    SKColor Hair,
+    HairStyle Style,
+    SKColor Eyes,
+    SKColor Shirt,
+    SKColor Legwear,
+    SKColor Shoes,
+    float Height = 1f,
+    float Build = 1f,
+    float HeadSize = 1f,
+    SKColor? Lips = null,
+    bool Freckles = false,
+    bool Lashes = true,
+    SKColor? Accent = null);
