@@ -258,7 +258,8 @@ public sealed class IngameView : View
                         InkBar.Node("InkBar", Anchors.Center, new Vector2(30f, 0f), new Vector2(420f, 44f), Color.white, b => ink = b),
                     },
                 },
-                ScreenParts.Button("Done", "button_green.png", "DONE", Anchors.Bottom, new Vector2(0f, 360f), new Vector2(300f, 100f), () => view.OnForceDone(), 48, b => done = b),
+                // Done sits in the corner beside the shirt, off the print area, so a roll never lands on it.
+                ScreenParts.Button("Done", "button_green.png", "DONE", Anchors.BottomRight, new Vector2(-105f, 320f), new Vector2(190f, 84f), () => view.OnForceDone(), 40, b => done = b),
                 new UiImage("Tip")
                 {
                     Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -230f), Size = new Vector2(240f, 66f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,

@@ -28,18 +28,28 @@ public sealed class GameEndToEndTests : IDisposable
     private static string Click(int x, int yFromBottom) => FormattableString.Invariant($"hold {x} {TrialGeometry.Height - yFromBottom} 0.2");
 
     /// <summary>
-    /// Rolls a whole stencil in three columns. Every press lands on the stage, never on a button:
-    /// the roller ignores presses the interface takes.
+    /// A careful roll of level 1's heart (the trial's own path), then the rest of the step's ink
+    /// across the print area, then Done (shown from 90 %). Every press lands on the stage or on
+    /// Done, never on another button: the roller ignores presses the interface takes.
     /// </summary>
-    private static IEnumerable<string> RollStencil()
+    private static IEnumerable<string> RollStep(int step)
     {
-        float column = (Painter.MaxX - Painter.MinX) / 2f;
-        yield return TrialGeometry.Drag(580, 220, -3.5f, -3.5f, 2.2f);
-        yield return TrialGeometry.Drag(360, 1220, 0f, 3.5f, 2.2f);
-        yield return TrialGeometry.Drag(200, 640, column, 0f, 1.6f);
-        yield return TrialGeometry.Drag(360, 220, 0f, -3.5f, 2.2f);
-        yield return TrialGeometry.Drag(200, 640, column, 0f, 1.6f);
-        yield return TrialGeometry.Drag(360, 1220, 0f, 3.5f, 2.2f);
+        foreach (var drag in TrialGeometry.HeartRoll()) yield return drag;
+        if (step == 2)
+        {
+            yield return TrialGeometry.Drag(300, 640, 1.2f, 0f, 0.3f);
+            yield return TrialGeometry.Drag(420, 640, -1.2f, 0f, 0.3f);
+        }
+        yield return "wait 0.4";
+        // Done: 105 px in from the right edge, 320 px over the bottom.
+        yield return Click(TrialGeometry.Width - 105, 320);
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     [XvfbFact]
@@ -47,9 +57,10 @@ public sealed class GameEndToEndTests : IDisposable
     {
         string screenshot = Path.Combine(folder, "shop-after.png");
         var actions = new List<string> { Until(ShopReadiness.ReadyLine), "wait 0.3", Click(360, 190), Until("step 1 of 2: the roller is down.") };
-        actions.AddRange(RollStencil());
+        actions.AddRange(RollStep(1));
+        actions.Add(Until("step 1 of 2: coverage"));
         actions.Add(Until("step 2 of 2: the roller is down."));
-        actions.AddRange(RollStencil());
+        actions.AddRange(RollStep(2));
         // The result panel's Continue: the panel's middle stands 230 px over the bottom (420 px tall),
         // Continue 70 px over the panel's bottom edge and 125 px left of its middle.
         actions.Add(Until("Result view: Continue is offered."));
@@ -75,12 +86,12 @@ public sealed class GameEndToEndTests : IDisposable
         Assert.Contains("Level 1 step 2 of 2: coverage", log);
         Assert.Contains("Level 1 finished: average", log);
         Assert.Contains("Result view: Continue pressed.", log);
-        Assert.Contains("Sound played: Star", log);
         Assert.Contains("Sound played: Complete", log);
         Assert.Contains("Shop offers level 2", log);
         Assert.True(File.Exists(Path.Combine(Data, "1000_0.png")), "the design's snapshot of slot 0");
         int stars = int.Parse(System.Text.RegularExpressions.Regex.Match(log, @"Result view: (\d) star").Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.InRange(stars, 2, 3);
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(stars, Count(log, "Sound played: Star"));
 
         // The shop again, with the customer at the counter: her wish bubble is white over the wall.
         var shot = PngCodec.Load(screenshot);

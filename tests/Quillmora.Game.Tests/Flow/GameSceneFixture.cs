@@ -51,6 +51,21 @@ internal sealed class GameSceneFixture : IDisposable
     public void UntilRollerDown()
         => Host.StepUntil(() => Gm.isPainting && Gm.painter != null && Gm.painter.hasFallDown, 3000);
 
+    /// <summary>A careful player of the level being played, who rolls each step within its ink.</summary>
+    public Trial.RollPlayer Player()
+    {
+        var gm = Gm;
+        var camera = gm.cameraBrain!.GetComponent<Camera>()!;
+        return new Trial.RollPlayer(Host, () => gm.painter, () => gm.painter?.mainCam ?? camera, () => gm.printMachine!,
+            () => gm.isPainting, () => gm.currentStep, () => gm.levelConfig!.stepCount);
+    }
+
+    /// <summary>Gives the current step ink enough for any number of sweeps (tests of coverage, not of ink).</summary>
+    public void PlentyOfInk()
+    {
+        if (Current is IngameView view) view.totalInkAmount = view.currentInk = 100000;
+    }
+
     /// <summary>Sweeps the current step until <paramref name="stop"/> holds or the step ends.</summary>
     public void SweepUntil(Func<bool> stop)
     {

@@ -24,6 +24,7 @@ public sealed class LevelQuitTests : IDisposable
             UserCurrency.Ins!.Cash!.AddValue(250L);
             var gm = first.Gm;
             first.PlayAndWaitForRoller();
+            first.PlentyOfInk();
             first.SweepUntil(() => first.Coverage > 0.4f);
             Assert.True(gm.isPainting);
         }

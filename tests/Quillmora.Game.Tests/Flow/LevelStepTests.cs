@@ -22,7 +22,7 @@ public sealed class LevelStepTests : IDisposable
     {
         var gm = Start();
         var stencil = gm.levelConfig!.stepConfigs[0].stepTexutre!.Sprite;
-        game.SweepUntil(() => false);
+        game.Player().GoodRoll();
         game.Host.StepUntil(() => gm.currentStep == 1, 600);
         Assert.Equal(1, gm.currentStep);
         Assert.True(gm.totalPercent >= 0.99f, $"step 1 ended at {gm.totalPercent}");
@@ -35,6 +35,7 @@ public sealed class LevelStepTests : IDisposable
     {
         var gm = Start();
         var view = Assert.IsType<IngameView>(game.Current);
+        game.PlentyOfInk();
         game.SweepUntil(() => game.Coverage >= 0.92f);
         float p = game.Coverage;
         Assert.InRange(p, 0.9f, 0.99f);
@@ -54,6 +55,7 @@ public sealed class LevelStepTests : IDisposable
     public void A_step_ended_early_at_low_coverage_earns_an_ordinary_praise()
     {
         var gm = Start();
+        game.PlentyOfInk();
         game.SweepUntil(() => game.Coverage >= 0.3f);
         Assert.InRange(game.Coverage, 0.3f, 0.9f);
         gm.DoneStep(false);
@@ -88,7 +90,7 @@ public sealed class LevelStepTests : IDisposable
         Assert.Equal(1, game.LogCount("Ink of step 1 used up."));
         Assert.Equal(1, game.LogCount("step 1 of 2: coverage"));
         Assert.True(gm.totalPercent < 0.99f, "the ink, not coverage, ended the step");
-        Assert.Equal(InkGauge.DefaultAmount, view.currentInk);
+        Assert.Equal(InkGauge.UnitsOf(gm.levelConfig!.stepConfigs[1].inkAmount), view.currentInk);
         Assert.Equal(1f, view.inkProgress!.Value);
     }
 
@@ -104,6 +106,7 @@ public sealed class LevelStepTests : IDisposable
         Assert.Empty(idle);
         game.Host.Step();
         Assert.Equal((true, true), Assert.Single(idle));
+        game.PlentyOfInk();
         game.SweepUntil(() => game.Coverage > 0.05f);
         Assert.Contains((false, true), idle);
     }
