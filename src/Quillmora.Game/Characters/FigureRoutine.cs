@@ -3,8 +3,9 @@ using Quillmora.Engine;
 namespace Quillmora.Game;
 
 /// <summary>
-/// A figure's loop for the art review and the gallery: walk, turn round, walk back, turn, cheer
-/// (each time the next of the cheer types), stand a moment, and again. Root motion carries it.
+/// A figure's loop for the art review and the gallery: walk (or strut, holding a pose at each end),
+/// turn round, walk back, turn, cheer (each time the next of the cheer types), stand a moment, and
+/// again. Root motion carries it.
 /// </summary>
 public sealed class FigureRoutine : Component
 {
@@ -17,7 +18,7 @@ public sealed class FigureRoutine : Component
     /// <summary>Which catwalk strut to walk (0..3), or -1 for the everyday walk.</summary>
     public int catwalkType = -1;
 
-    /// <summary>What the figure is doing now: "walk", "turn", "cheer" or "idle".</summary>
+    /// <summary>What the figure is doing now: "walk", "pose", "turn", "cheer" or "idle".</summary>
     public string phase { get; private set; } = "idle";
 
     protected override void Start() => StartRoutine(Run());
@@ -35,6 +36,13 @@ public sealed class FigureRoutine : Component
                 phase = "walk";
                 if (catwalkType >= 0) figure.CatWalk(catwalkType); else figure.StartMove();
                 yield return new WaitForSeconds(walkSeconds);
+                if (catwalkType >= 0)
+                {
+                    // The end of the runway: hold a pose before turning back.
+                    phase = "pose";
+                    figure.StrikePose();
+                    yield return new WaitForSeconds(1.1f);
+                }
                 phase = "turn";
                 float heading = transform.localEulerAngles.Y;
                 figure.TurnAround();
