@@ -81,6 +81,8 @@ public sealed partial class TrialDriver : Component
         if (painter != null) Destroy(painter.gameObject);
         painter = TemplateLibrary.Current.Get(painterModel).Instantiate<Painter>();
         painter.onHitTexture = OnHitTexture;
+        // No level controller here: the roller's own feedback plays the rolling sound.
+        if (painter.GetComponent<PaintFeedback>() is { } feedback) painter.onPaintSound = feedback.PlayPaintSound;
         painter.gameObject.SetActive(false);
     }
 
