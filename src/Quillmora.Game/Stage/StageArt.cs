@@ -70,6 +70,30 @@ public sealed class StageArt
         return Grey(light, 1f);
     }), "Grip");
 
+    /// <summary>Texels of <see cref="Fabric"/> per world unit; its weave repeats every <see cref="WeavePeriod"/> texels.</summary>
+    public const int FabricSize = 512, WeavePeriod = 8;
+
+    /// <summary>
+    /// A swatch of woven cloth, white so the level's colour tints it: even threads over and under,
+    /// no shading, so any square of whole weave periods repeats without a seam; pinked edges.
+    /// </summary>
+    public Texture2D Fabric => fabric ??= Named(Fill(FabricSize, FabricSize, (x, y) =>
+    {
+        int px = x % WeavePeriod, py = y % WeavePeriod;
+        bool warpOver = ((x / (WeavePeriod / 2)) + (y / (WeavePeriod / 2))) % 2 == 0;
+        float thread = warpOver
+            ? 0.97f - 0.05f * MathF.Abs(px - (WeavePeriod - 1) / 2f) / WeavePeriod
+            : 0.95f - 0.05f * MathF.Abs(py - (WeavePeriod - 1) / 2f) / WeavePeriod;
+        // Pinking-shear teeth along the swatch's edge.
+        int edge = Math.Min(Math.Min(x, FabricSize - 1 - x), Math.Min(y, FabricSize - 1 - y));
+        int along = Math.Min(x, FabricSize - 1 - x) == edge ? y : x;
+        int tooth = Math.Abs(along % 16 - 8);
+        float a = edge >= 4 + tooth ? 1f : 0f;
+        return Grey(thread, a);
+    }), "Fabric");
+
+    private Texture2D? fabric;
+
     /// <summary>A drop of ink: a round blob, full in the middle with a soft rim and a glint.</summary>
     public Texture2D InkDrop => drop ??= Named(Fill(32, 32, (x, y) =>
     {
