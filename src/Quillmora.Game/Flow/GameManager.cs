@@ -57,9 +57,6 @@ public sealed partial class GameManager : SingletonMono<GameManager>
     /// <summary>Pulses a haptic event, paced by its interval.</summary>
     public static void Haptic(HAPTIC_ACTION action)
     {
-        // A stage without a level controller (the level designer's trial) must not have one made
-        // for it by a pulse: that controller would open the shop around the trial.
-        if (Engine.SceneObject.FindObjectOfType<GameManager>() == null) return;
         if (Ins is { } gm) gm.HAPTIC_LIST[action].DoHaptic();
     }
 
