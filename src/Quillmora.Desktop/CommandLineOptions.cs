@@ -28,6 +28,12 @@ public sealed record CommandLineOptions
     public int WindowScale { get; init; } = 1;
     /// <summary>Write the window's own last picture (its real pixels, at its size) to this PNG.</summary>
     public string? WindowScreenshot { get; init; }
+    /// <summary>The http(s) address of the remote configuration (none: no fetch leaves the machine).</summary>
+    public string? RemoteConfig { get; init; }
+    /// <summary>Seconds a rewarded house ad runs (interstitials a third of it).</summary>
+    public int? AdSeconds { get; init; }
+    /// <summary>Percentage of stand-in ad loads that fail.</summary>
+    public int? AdFailPercent { get; init; }
 
     public const string Usage = """
         Usage: Quillmora.Desktop [options]
@@ -53,6 +59,9 @@ public sealed record CommandLineOptions
           --inspect-save FILE
                              print the decrypted JSON of one saved record and exit
           --inspect-saves    list every saved record of the data folder (with --data-dir)
+          --remote-config URL  fetch the remote configuration from this http(s) address
+          --ad-seconds N     length of a rewarded house ad in seconds (interstitials a third)
+          --ad-fail-percent N  share of stand-in ad loads that fail (0 to 100)
           --version          print the version and exit
           --help             show this help
         """;
@@ -83,6 +92,7 @@ public sealed record CommandLineOptions
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }
+                    if (ScreenshotProblem(file) is { } bad) { error = bad; return null; }
                     o = o with { Screenshot = file };
                     break;
                 case "--try-level":
@@ -117,12 +127,32 @@ public sealed record CommandLineOptions
                     if (!TryInt(Value(), 0, out int extra)) { error = "--extra-sprites needs a whole number of at least 0."; return null; }
                     o = o with { ExtraSprites = extra };
                     break;
+                case "--remote-config":
+                    if (Value() is not { Length: > 0 } address) { error = "--remote-config needs an http or https address."; return null; }
+                    o = o with { RemoteConfig = address };
+                    break;
+                case "--ad-seconds":
+                    if (!TryInt(Value(), 1, out int adSeconds)) { error = "--ad-seconds needs a whole number of at least 1."; return null; }
+                    o = o with { AdSeconds = adSeconds };
+                    break;
+                case "--ad-fail-percent":
+                    if (!TryInt(Value(), 0, out int failPercent) || failPercent > 100) { error = "--ad-fail-percent needs a whole number from 0 to 100."; return null; }
+                    o = o with { AdFailPercent = failPercent };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
         }
         return o;
+    }
+
+    /// <summary>Checked before any frame runs, so a bad name costs no run and prints no stack trace.</summary>
+    private static string? ScreenshotProblem(string file)
+    {
+        if (Directory.Exists(file) || file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
+            return $"--screenshot needs a file name; '{file}' is a folder.";
+        return null;
     }
 
     private static bool TryInt(string? text, int min, out int value)

@@ -7,9 +7,11 @@ var writer = new ContentWriter(root);
 var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
 new ShopArt(root).WriteAll();
+new InterfaceKitArt(root).WriteAll();
 Quillmora.ContentTool.Audio.SoundContent.Write(root);
 new FigureSheetWriter(root).WriteAll();
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");
+Console.WriteLine($"Wrote {HouseAdPainter.WriteAll(root).Count} house ads to {root}");
 Console.WriteLine($"Wrote {IconPainter.WriteAll(root).Count} icon sizes and copied {FontCopier.CopyAll(root).Count} font files to {root}");
 return 0;
 

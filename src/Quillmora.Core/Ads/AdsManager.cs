@@ -151,6 +151,7 @@ public sealed partial class AdsManager : SingletonMono<AdsManager>, IAppLovinEve
     /// <summary>Starts every network that is switched on and has an adapter: Unity Ads, AppLovin (not in development builds), AdMob.</summary>
     public void InitAds()
     {
+        Say("InitAds");
         if (initialised)
         {
             Say("InitAds already done");

@@ -26,6 +26,7 @@ public sealed class TrackingManager : SingletonMono<TrackingManager>
     /// <summary>Starts GameAnalytics (with the progression start "game") and Facebook (with "Start App" once it is up).</summary>
     public void InitTracking()
     {
+        Host.Log.Write(LogLevel.Info, "VORNE - InitTracking");
         scheduledTracking ??= new Queue<TrackingEvent>();
         var ga = GameAnalytics;
         if (ga != null)

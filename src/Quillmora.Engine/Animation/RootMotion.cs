@@ -24,8 +24,11 @@ public readonly record struct RootMotion(Vector3 position, Quaternion rotation)
     {
         if (clip == null || toSeconds <= fromSeconds) return None;
         TransformCurve? pos = null, rot = null;
-        foreach (var c in clip.Curves)
+        // Indexed, not foreach: an enumerator through the read-only list would be garbage every frame.
+        var curves = clip.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var c = curves[i];
             if (c.path.Length != 0) continue;
             if (c.property == TransformProperty.Position) pos = c;
             else if (c.property == TransformProperty.Rotation) rot = c;

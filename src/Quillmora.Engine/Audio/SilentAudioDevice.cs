@@ -20,7 +20,8 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>Frames of one read from a stream.</summary>
     public const int StreamChunkFrames = 2048;
 
-    private readonly float[] chunk = new float[StreamChunkFrames * 2];
+    // Room for the most channels a stream can have (eight, in QOA).
+    private readonly float[] chunk = new float[StreamChunkFrames * 8];
 
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> ended = new();

@@ -18,7 +18,8 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly RigPose pose = new();
-    private readonly List<AnimationEvent> pendingEvents = new();
+    private List<AnimationEvent> pendingEvents = new();
+    private List<AnimationEvent> firing = new();
     private readonly List<IAnimationEventReceiver> receivers = new();
     private readonly List<string> usedTriggers = new();
     private AnimatorController? controller;
@@ -217,8 +218,10 @@ public sealed class Animator : Component
 
     private void CollectBetween(AnimationClip clip, float a, float b, bool inclusive)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.time > b) break;
             if (e.time > a || (inclusive && e.time == a)) pendingEvents.Add(e);
         }
@@ -260,10 +263,10 @@ public sealed class Animator : Component
         receivers.Clear();
         foreach (var c in gameObject.GetComponents<Component>())
             if (c is IAnimationEventReceiver r) receivers.Add(r);
-        // A handler may set parameters or play states; the list it would change is this frame's copy.
-        var fired = pendingEvents.ToArray();
+        // A handler may set parameters or play states; what it adds waits in the other list.
+        (pendingEvents, firing) = (firing, pendingEvents);
         pendingEvents.Clear();
-        foreach (var e in fired)
+        foreach (var e in firing)
         {
             animationEvent?.Invoke(e);
             foreach (var r in receivers) r.OnAnimationEvent(e);

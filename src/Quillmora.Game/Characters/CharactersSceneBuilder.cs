@@ -19,9 +19,9 @@ public static class CharactersSceneBuilder
     public static void Build(ContentLibrary content)
     {
         var camera = GameScenes.MakeCamera("Main Camera", new Color(0.98f, 0.9f, 0.93f, 1f));
-        camera.fieldOfView = 46f;
-        camera.transform.position = new Vector3(0f, 2.1f, -9f);
-        camera.transform.LookAt(new Vector3(0f, 1.35f, 1.2f));
+        camera.fieldOfView = 40f;
+        camera.transform.position = new Vector3(0f, 1.9f, -8.6f);
+        camera.transform.LookAt(new Vector3(0f, 1.05f, 1.2f));
         FigureStage.Build(content, width: 9f, depth: 7f);
 
         // Back row: standing, cheering now and then; front row: walking across and back.
@@ -31,7 +31,8 @@ public static class CharactersSceneBuilder
             var f = FigureFactory.Build(content, back[i], new Vector3(-1.8f + i * 1.8f, 0f, 3.4f), sortingBase: 10 + i * FigureFactory.SortingSpan);
             f.transform.localEulerAngles = new Vector3(0, i == 0 ? 90 : -90, 0);
             var r = f.AddComponent<FigureRoutine>();
-            r.walkSeconds = 0.9f;
+            r.walkSeconds = 1.1f;
+            r.catwalkType = i + 1;
             r.startDelay = 0.5f + i * 0.9f;
             r.firstCheer = i;
             FigureStage.AddShadow(f);
@@ -52,5 +53,6 @@ public static class CharactersSceneBuilder
         strut.startDelay = 0.4f;
         strut.firstCheer = 1;
         FigureStage.AddShadow(zuri);
+        Log.Info($"Characters stage ready: {FigureFactory.Models.Length} figures ({string.Join(", ", FigureFactory.Models)}), {mina.model} printed with {ShirtDesign}, {zuri.model} with {DressDesign}.");
     }
 }

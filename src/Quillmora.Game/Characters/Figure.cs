@@ -19,6 +19,7 @@ public sealed class Figure : Component
     public void Cheer(int type) => animator.SetInteger(FigureAnimator.CheerType, type);
     public void Celebrate() => animator.SetTrigger(FigureAnimator.Celeb);
     public void TurnAround() => animator.SetTrigger(FigureAnimator.Turn);
+    public void StrikePose() => animator.SetTrigger(FigureAnimator.Pose);
 
     public void CatWalk(int catwalkType)
     {

@@ -4,10 +4,11 @@ namespace Quillmora.Game;
 
 /// <summary>
 /// The figures' animation controller, shared by every figure (each animator keeps its own
-/// parameters). Base layer: "Idle", "Walk", "Turn" (then back to walking), "Celeb" and the
+/// parameters). Base layer: "Idle", "Walk", "Turn" (then back to walking), "Celeb", the held
+/// catwalk "Pose" and the
 /// catwalk struts "Catwalk0".."Catwalk3" chosen by the integer "CatwalkType"; the "Arms" layer
 /// above plays the cheer the integer "CheerType" (0..2) names when "Celeb" fires and lets go on
-/// the next move. Triggers: "Move", "Idle", "Catwalk", "Celeb", "Turn".
+/// the next move. Triggers: "Move", "Idle", "Catwalk", "Celeb", "Turn", "Pose".
 /// </summary>
 public static class FigureAnimator
 {
@@ -16,6 +17,7 @@ public static class FigureAnimator
     public const string Catwalk = "Catwalk";
     public const string Celeb = "Celeb";
     public const string Turn = "Turn";
+    public const string Pose = "Pose";
     public const string CheerType = "CheerType";
     public const string CatwalkType = "CatwalkType";
     public const string ArmsLayer = "Arms";
@@ -36,12 +38,16 @@ public static class FigureAnimator
         c.AddState("Walk", FigureClips.WalkCycle(FigureClips.Walk));
         c.AddState(Turn, FigureClips.Turn()).AddTransition("Walk").AfterExitTime(1f).CrossFade(0.12f);
         c.AddState(Celeb, FigureClips.Celebrate());
+        c.AddState(Pose, FigureClips.Pose());
         for (int i = 0; i < FigureClips.Catwalks.Length; i++) c.AddState(FigureClips.Catwalks[i].Name, FigureClips.WalkCycle(FigureClips.Catwalks[i]));
 
         c.AddAnyStateTransition("Walk").OnTrigger(Move).CrossFade(Fade);
         c.AddAnyStateTransition(Idle).OnTrigger(Idle).CrossFade(Fade * 1.5f);
-        c.AddAnyStateTransition(Turn).OnTrigger(Turn).CrossFade(0.08f);
+        // A cut, not a fade: a fade would weigh down the turn's own root rotation and leave the
+        // figure short of half a turn, walking off at an angle.
+        c.AddAnyStateTransition(Turn).OnTrigger(Turn);
         c.AddAnyStateTransition(Celeb).OnTrigger(Celeb).CrossFade(Fade);
+        c.AddAnyStateTransition(Pose).OnTrigger(Pose).CrossFade(Fade);
         for (int i = 0; i < FigureClips.Catwalks.Length; i++)
             c.AddAnyStateTransition(FigureClips.Catwalks[i].Name).OnTrigger(Catwalk).When(AnimatorCondition.Equal(CatwalkType, i)).CrossFade(Fade);
 
@@ -53,7 +59,7 @@ public static class FigureAnimator
             arms.AddState(cheer.name, cheer);
             arms.AddAnyStateTransition(cheer.name).OnTrigger(Celeb).When(AnimatorCondition.Equal(CheerType, i)).CrossFade(Fade);
         }
-        foreach (var trigger in new[] { Move, Idle, Catwalk, Turn })
+        foreach (var trigger in new[] { Move, Idle, Catwalk, Turn, Pose })
             arms.AddAnyStateTransition(ArmsRest).OnTrigger(trigger).CrossFade(Fade * 1.5f);
         return c;
     }

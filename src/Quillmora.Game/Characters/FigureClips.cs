@@ -45,6 +45,7 @@ public static class FigureClips
         float q = T / 4f;
         clip.Position(FigureBones.Rig, (0f, new Vector3(0, -s.Bob, 0)), (q, new Vector3(0, s.Bob * 0.6f, 0)), (h, new Vector3(0, -s.Bob, 0)), (h + q, new Vector3(0, s.Bob * 0.6f, 0)), (T, new Vector3(0, -s.Bob, 0)));
         clip.Swing(FigureBones.Body, (0f, s.Sway * 0.5f), (h, -s.Sway * 0.5f), (T, s.Sway * 0.5f));
+        clip.Scale(FigureBones.Body, (0f, Vector3.One), (T, Vector3.One));
         clip.Swing(FigureBones.Torso, (0f, s.Lean - s.Sway * 0.4f), (h, s.Lean + s.Sway * 0.4f), (T, s.Lean - s.Sway * 0.4f));
         clip.Swing(FigureBones.Head, (0f, s.HeadTilt * 0.5f), (q, -s.HeadTilt * 0.3f), (h, s.HeadTilt * 0.5f), (h + q, -s.HeadTilt * 0.3f), (T, s.HeadTilt * 0.5f));
         clip.Curve("", TransformProperty.Position, CurveInterpolation.Linear).AddKey(0f, Vector3.Zero).AddKey(T, new Vector3(0, 0, s.Stride));
@@ -104,6 +105,7 @@ public static class FigureClips
         clip.Swing(FigureBones.Torso, (0f, 0f), (1.2f, 1.8f), (2.4f, 0f));
         clip.Swing(FigureBones.Head, (0f, -1f), (1.2f, 2.5f), (2.4f, -1f));
         clip.Swing(FigureBones.Body, (0f, 0f), (2.4f, 0f));
+        clip.Scale(FigureBones.Body, (0f, Vector3.One), (2.4f, Vector3.One));
         clip.Position(FigureBones.Rig, (0f, Vector3.Zero), (1.2f, new Vector3(0, 0.008f, 0)), (2.4f, Vector3.Zero));
         clip.Swing(FigureBones.UpperArmNear, (0f, 5f), (1.2f, 8f), (2.4f, 5f));
         clip.Swing(FigureBones.ForearmNear, (0f, 10f), (1.2f, 14f), (2.4f, 10f));
@@ -129,8 +131,34 @@ public static class FigureClips
         clip.Swing(FigureBones.UpperArmNear, (0f, 0f), (0.27f, 20f), (0.55f, 5f));
         clip.Swing(FigureBones.UpperArmFar, (0f, 0f), (0.27f, -15f), (0.55f, -4f));
         clip.Position(FigureBones.Rig, (0f, Vector3.Zero), (0.27f, new Vector3(0, 0.04f, 0)), (0.55f, Vector3.Zero));
+        clip.Scale(FigureBones.Body, (0f, Vector3.One), (0.55f, Vector3.One));
         return clip;
     }
+
+    /// <summary>The catwalk pose at the end of the runway: weight on the near leg, hip out, hand on hip, head tilted, a wink.</summary>
+    public static AnimationClip Pose()
+    {
+        var clip = new AnimationClip("Pose", 0.45f);
+        float t = 0.32f;
+        clip.Swing(FigureBones.ThighNear, (0f, 6f), (t, 4f), (0.45f, 4f));
+        clip.Swing(FigureBones.ShinNear, (0f, -6f), (t, -2f), (0.45f, -2f));
+        clip.Swing(FigureBones.ThighFar, (0f, -6f), (t, 16f), (0.45f, 16f));
+        clip.Swing(FigureBones.ShinFar, (0f, -10f), (t, -34f), (0.45f, -34f));
+        clip.Swing(FigureBones.Body, (0f, 0f), (t, 5f), (0.45f, 5f));
+        clip.Swing(FigureBones.Torso, (0f, 0f), (t, -8f), (0.45f, -8f));
+        clip.Swing(FigureBones.Head, (0f, 0f), (t, 10f), (0.45f, 9f));
+        clip.Swing(FigureBones.UpperArmNear, (0f, 0f), (t, -32f), (0.45f, -30f));
+        clip.Swing(FigureBones.ForearmNear, (0f, 10f), (t, 122f), (0.45f, 120f));
+        clip.Swing(FigureBones.UpperArmFar, (0f, 0f), (t, 24f), (0.45f, 22f));
+        clip.Swing(FigureBones.ForearmFar, (0f, 10f), (t, 46f), (0.45f, 44f));
+        clip.Position(FigureBones.Rig, (0f, Vector3.Zero), (t * 0.5f, new Vector3(0, 0.03f, 0)), (t, Vector3.Zero), (0.45f, Vector3.Zero));
+        clip.Sprites(FigureBones.Head, (0f, FigureBones.HeadSmile), (t, FigureBones.HeadBlink), (0.42f, FigureBones.HeadCheer));
+        clip.Scale(FigureBones.Body, (0f, Vector3.One), (0.45f, Vector3.One));
+        clip.Event(t, PoseEvent);
+        return clip;
+    }
+
+    public const string PoseEvent = "Pose";
 
     /// <summary>The celebration's body: a happy bounce on the spot with the cheering face.</summary>
     public static AnimationClip Celebrate()
@@ -145,6 +173,8 @@ public static class FigureClips
         clip.Swing(FigureBones.Head, (0f, 4f), (0.3f, -4f), (0.6f, 4f));
         clip.Swing(FigureBones.UpperArmNear, (0f, 20f), (0.6f, 20f));
         clip.Swing(FigureBones.UpperArmFar, (0f, -10f), (0.6f, -10f));
+        // Squash and stretch: taller on the way up, a little squat on landing.
+        clip.Scale(FigureBones.Body, (0f, Vector3.One), (0.15f, new Vector3(0.97f, 1.04f, 1f)), (0.45f, new Vector3(1.03f, 0.96f, 1f)), (0.6f, Vector3.One));
         clip.Sprites(FigureBones.Head, (0f, FigureBones.HeadCheer));
         return clip;
     }

@@ -3,8 +3,9 @@ using Quillmora.Engine;
 namespace Quillmora.Game;
 
 /// <summary>
-/// A figure's loop for the art review and the gallery: walk, turn round, walk back, turn, cheer
-/// (each time the next of the cheer types), stand a moment, and again. Root motion carries it.
+/// A figure's loop for the art review and the gallery: walk (or strut, holding a pose at each end),
+/// turn round, walk back, turn, cheer (each time the next of the cheer types), stand a moment, and
+/// again. Root motion carries it.
 /// </summary>
 public sealed class FigureRoutine : Component
 {
@@ -14,8 +15,10 @@ public sealed class FigureRoutine : Component
     /// <summary>Seconds to wait before the first step, so figures side by side do not move in step.</summary>
     public float startDelay;
     public int firstCheer;
+    /// <summary>Which catwalk strut to walk (0..3), or -1 for the everyday walk.</summary>
+    public int catwalkType = -1;
 
-    /// <summary>What the figure is doing now: "walk", "turn", "cheer" or "idle".</summary>
+    /// <summary>What the figure is doing now: "walk", "pose", "turn", "cheer" or "idle".</summary>
     public string phase { get; private set; } = "idle";
 
     protected override void Start() => StartRoutine(Run());
@@ -31,11 +34,23 @@ public sealed class FigureRoutine : Component
             for (int leg = 0; leg < 2; leg++)
             {
                 phase = "walk";
-                figure.StartMove();
+                if (catwalkType >= 0) figure.CatWalk(catwalkType); else figure.StartMove();
                 yield return new WaitForSeconds(walkSeconds);
+                if (catwalkType >= 0)
+                {
+                    // The end of the runway: hold a pose before turning back.
+                    phase = "pose";
+                    figure.StrikePose();
+                    yield return new WaitForSeconds(1.1f);
+                }
                 phase = "turn";
+                float heading = transform.localEulerAngles.Y;
                 figure.TurnAround();
                 yield return new WaitForSeconds(0.6f);
+                // Exactly half round from where it set off: frame times never add up to the clip's
+                // length, and a few degrees a lap would walk the figure off the stage.
+                var e = transform.localEulerAngles;
+                transform.localEulerAngles = new Vector3(e.X, heading + 180f, e.Z);
             }
             phase = "cheer";
             figure.Cheer(cheer % FigureAnimator.CheerTypes);

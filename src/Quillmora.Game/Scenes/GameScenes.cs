@@ -39,8 +39,11 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        GameIdentity.Apply(host);
         // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
         TemplateLibrary.For(host);
+        // A development build shows the frame-rate strip in every scene it opens, not only after boot.
+        if (host.DevelopmentBuild) host.Scenes.sceneLoaded += (_, _) => BootSceneBuilder.EnsureFrameRateStrip();
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {
@@ -50,6 +53,7 @@ public static class GameScenes
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
         CharactersSceneBuilder.Register(host);
+        InterfaceGalleryScene.Register(host);
     }
 
     internal static Camera MakeCamera(string name, Color background)

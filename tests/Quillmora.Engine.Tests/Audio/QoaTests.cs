@@ -60,6 +60,20 @@ public sealed class QoaTests : IDisposable
     }
 
     [Fact]
+    public void A_track_of_many_channels_plays_through_the_silent_device_to_its_end()
+    {
+        string path = Path.Combine(folder, "surround.qoa");
+        File.WriteAllBytes(path, QoaEncoder.Encode(Music(8000, 6, 8000), 6, 8000));
+        var device = new SilentAudioDevice();
+        int voice = device.Play(AudioClip.LoadStreamed(path), 1f, 1f, loop: false);
+        device.Update(0f);
+        device.Update(0.9f);
+        Assert.Equal(0.9, device.PositionOf(voice)!.Value, 3);
+        device.Update(0.2f);
+        Assert.False(device.IsPlaying(voice));
+    }
+
+    [Fact]
     public void A_qoa_reader_holds_one_frame_whatever_the_files_length()
     {
         string small = Path.Combine(folder, "small.qoa"), large = Path.Combine(folder, "large.qoa");

@@ -18,20 +18,30 @@ public sealed class GameScenesTests : IDisposable
     [Fact]
     public void The_boot_shows_the_percentage_then_loads_the_game_scene_three_seconds_after_its_first_frame()
     {
+        var adsAt = new List<float>();
+        var trackingAt = new List<float>();
+        host.Log.AddSink(e =>
+        {
+            if (e.Message == "VORNE - InitAds") adsAt.Add(GameTime.time);
+            if (e.Message == "VORNE - InitTracking") trackingAt.Add(GameTime.time);
+        });
         host.Scenes.LoadScene(GameScenes.BootScene);
         Assert.Equal("00%", Percent().text);
         var seen = new List<string>();
         float loadedAt = -1f;
         // The label goes with the boot object at the end of the loading frame, after that frame was drawn.
         var label = Percent();
-        for (int i = 0; i < 40 && loadedAt < 0f; i++)
+        for (int i = 0; i < 60 && loadedAt < 0f; i++)
         {
             host.Step(1, Frame);
             if (seen.Count == 0 || seen[^1] != label.text) seen.Add(label.text);
             if (SceneManager.GetActiveScene().name == GameScenes.GameScene) loadedAt = GameTime.time;
         }
-        // Loading starts at 3.25 s (first frame 0.25 s) and takes the engine's preparing frames.
-        Assert.InRange(loadedAt, 3.25f, 3.25f + (SceneSystem.PrepareFrames + 1) * Frame);
+        // The ad networks start at 3.25 s (first frame 0.25 s), analytics a second later, and
+        // loading a second after that; it takes the engine's preparing frames.
+        Assert.Equal(new[] { 3.25f }, adsAt);
+        Assert.Equal(new[] { 4.25f }, trackingAt);
+        Assert.InRange(loadedAt, 5.25f, 5.25f + (SceneSystem.PrepareFrames + 1) * Frame);
         Assert.Equal("00%", seen[0]);
         Assert.Contains("90%", seen);
         Assert.Equal("100%", seen[^1]);
@@ -89,5 +99,19 @@ public sealed class GameScenesTests : IDisposable
         Assert.StartsWith("content/GameConfig.json: ", message);
         Assert.Single(message.Split('\n'));
         Assert.False(GameConfig.IsLoaded);
+    }
+
+    [Fact]
+    public void A_development_build_shows_one_frame_rate_strip_in_every_scene_it_opens()
+    {
+        using var debug = new HeadlessHost(new HostOptions { ContentFolder = ShippedContent, DevelopmentBuild = true, RethrowCallbackExceptions = true });
+        GameScenes.Register(debug);
+        debug.Scenes.Register("Elsewhere", _ => new SceneObject("Somewhere"));
+
+        debug.Scenes.LoadScene("Elsewhere");
+        Assert.Single(SceneObject.FindObjectsOfType<FPSDisplay>());
+        debug.Scenes.LoadScene(GameScenes.BootScene);
+        debug.Scenes.LoadScene("Elsewhere");
+        Assert.Single(SceneObject.FindObjectsOfType<FPSDisplay>());
     }
 }

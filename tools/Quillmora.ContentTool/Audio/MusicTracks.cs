@@ -66,8 +66,8 @@ public static class MusicTracks
             score.Add("drums", bar, 0, Kick(Rate, 0.75), 1f);
             score.Add("drums", bar, 2, Kick(Rate, 0.7), 1f);
             if (bar % 4 == 3) score.Add("drums", bar, 2.5, Kick(Rate, 0.45), 1f);
-            score.Add("drums", bar, 1, Clap(Rate, 0.35, (uint)bar + 1), 1f);
-            score.Add("drums", bar, 3, Clap(Rate, 0.35, (uint)bar + 40), 1f);
+            score.Add("drums", bar, 1, Clap(Rate, 0.25, (uint)bar + 1), 1f);
+            score.Add("drums", bar, 3, Clap(Rate, 0.25, (uint)bar + 40), 1f);
             for (int e = 0; e < 8; e++)
                 score.Add("hats", bar, e * 0.5, Hat(Rate, e % 2 == 1 ? 0.16 : 0.08, 0.025, (uint)(bar * 8 + e + 3)), 1f);
             if (second)

@@ -67,6 +67,8 @@ public static class SoundEffects
             s.Mix(Instruments.Bell(Rate, sparkle[k], 0.35, 0.28, ratio: 3.0, brightness: 0.5), 0.05 + k * 0.045);
         Echo(s.Samples, Rate, 0.13, 0.3, 0.25);
         Reverb(s.Samples, Rate, 0.25, 0.9);
+        // The bells' upper sidebands only add fizz at this rate.
+        Biquad.LowPass(Rate, 7500, 0.7).Process(s.Samples);
         return Finish(s, -2);
     }
 
@@ -94,12 +96,12 @@ public static class SoundEffects
     {
         var s = new Signal(Rate, 2.6);
         (double At, double Midi, double Hold)[] fanfare = { (0, 67, 0.1), (0.12, 72, 0.1), (0.24, 76, 0.1), (0.36, 79, 0.55), (0.36, 72, 0.55), (0.36, 76, 0.55) };
-        foreach (var (at, midi, hold) in fanfare) s.Mix(Brass(midi, hold), at, 0.5f);
+        foreach (var (at, midi, hold) in fanfare) s.Mix(Brass(midi, hold), at, 0.75f);
         var rng = new Random(42);
         for (int k = 0; k < 90; k++)
         {
             double at = 0.05 + Math.Pow(rng.NextDouble(), 1.6) * 2.0;
-            float gain = (float)(0.25 * (1 - at / 2.3) * (0.5 + rng.NextDouble()));
+            float gain = (float)(0.14 * (1 - at / 2.3) * (0.5 + rng.NextDouble()));
             s.Mix(Instruments.Clap(Rate, 1, (uint)(k + 1)), at, gain);
         }
         Reverb(s.Samples, Rate, 0.3, 1.1);
@@ -131,13 +133,16 @@ public static class SoundEffects
         var noise = new Noise(17);
         var hp = Biquad.HighPass(Rate, 2500, 0.8);
         var bp = Biquad.BandPass(Rate, 1800, 2.0);
+        double phase = 0;
         for (int i = 0; i < s.Length; i++)
         {
             double t = (double)i / Rate;
             float n = noise.Next();
             double first = hp.Process(n) * Perc(t, 0.0003, 0.006) * 1.3;
             double second = bp.Process(n) * Perc(t - 0.055, 0.0005, 0.018) * 2.2;
-            double whine = Math.Sin(Tau * (2400 + 3200 * Math.Min(1, t / 0.5)) * t) * Perc(t - 0.08, 0.06, 0.2) * 0.08;
+            // The charging whine climbs from 3 to 5 kHz; its phase is summed so the climb stays smooth.
+            phase += (3000 + 2000 * Math.Min(1, t / 0.45)) / Rate;
+            double whine = Math.Sin(Tau * phase) * Perc(t - 0.08, 0.06, 0.2) * 0.08;
             s.Samples[i] = (float)(first + second + whine);
         }
         Reverb(s.Samples, Rate, 0.12, 0.4);

@@ -238,8 +238,10 @@ internal sealed class FigureArtist
         using var skull = Ink.Ellipse(c.X, c.Y, r, r * 0.98f);
         using var jaw = new SKPath();
         jaw.MoveTo(c.X - r * 0.8f, c.Y + r * 0.2f);
-        jaw.CubicTo(c.X - r * 0.55f, c.Y + r * 0.8f, c.X + r * 0.1f, c.Y + r * 1.08f, c.X + r * 0.46f, c.Y + r * 1.02f);
-        jaw.CubicTo(c.X + r * 0.78f, c.Y + r * 0.95f, c.X + r * 0.98f, c.Y + r * 0.55f, c.X + r * 0.99f, c.Y + r * 0.1f);
+        // A square jaw keeps its width further down and meets the chin at a corner.
+        float sq = m.Jaw;
+        jaw.CubicTo(c.X - r * (0.55f - 0.1f * sq), c.Y + r * (0.8f + 0.12f * sq), c.X + r * (0.1f + 0.1f * sq), c.Y + r * (1.08f + 0.02f * sq), c.X + r * 0.46f, c.Y + r * (1.02f + 0.04f * sq));
+        jaw.CubicTo(c.X + r * (0.78f + 0.1f * sq), c.Y + r * (0.95f + 0.04f * sq), c.X + r * 0.98f, c.Y + r * (0.55f + 0.15f * sq), c.X + r * 0.99f, c.Y + r * 0.1f);
         jaw.Close();
         return Ink.Union(skull, jaw);
     }
@@ -258,7 +260,7 @@ internal sealed class FigureArtist
         }
         var nearEye = new SKPoint(c.X + r * 0.2f, c.Y + r * 0.22f);
         var farEye = new SKPoint(c.X + r * 0.72f, c.Y + r * 0.2f);
-        float ex = r * 0.17f, ey = r * 0.22f;
+        float ex = r * 0.17f * m.EyeScale, ey = r * 0.22f * m.EyeScale * m.EyeRound;
 
         // Cheeks first, so the eyes sit over their edge.
         using (var blush = Ink.Fill(new SKColor(0xFF, 0x6F, 0x80, (byte)(Skin.Red < 150 ? 70 : 95))))
@@ -296,7 +298,7 @@ internal sealed class FigureArtist
             }
         }
         // Brows in the hair's colour, a little arched.
-        using (var brow = Ink.Stroke(Ink.Darken(m.Hair, 0.8f), face == Face.Cheer ? 3.4f : 3f))
+        using (var brow = Ink.Stroke(Ink.Darken(m.Hair, 0.8f), m.Brow * (face == Face.Cheer ? 1.12f : 1f)))
         {
             float lift = face == Face.Cheer ? -ey * 0.35f : 0f;
             canvas.DrawArc(new SKRect(nearEye.X - ex * 1.1f, nearEye.Y - ey * 1.9f + lift, nearEye.X + ex * 1.1f, nearEye.Y - ey * 0.9f + lift), 200, 120, false, brow);
@@ -311,6 +313,9 @@ internal sealed class FigureArtist
             canvas.DrawPath(p, nose);
         }
         var mouth = new SKPoint(c.X + r * 0.5f, c.Y + r * 0.78f);
+        // Mouth width: the lines below are drawn at r; a wider or narrower mouth scales them about its centre.
+        canvas.Save();
+        canvas.Scale(m.Mouth, 1f, mouth.X, mouth.Y);
         var lips = m.Lips ?? Ink.Darken(Skin, 0.62f);
         if (face == Face.Cheer)
         {
@@ -341,6 +346,7 @@ internal sealed class FigureArtist
                 canvas.DrawOval(new SKRect(mouth.X - r * 0.08f, mouth.Y + r * 0.05f, mouth.X + r * 0.06f, mouth.Y + r * 0.1f), shine);
             }
         }
+        canvas.Restore();
         _ = line;
     }
 

@@ -4,7 +4,7 @@ namespace Quillmora.ContentTool;
 
 internal enum HairStyle { Long, Bob, Curly, Quiff, Bun }
 
-/// <summary>One model's looks: colours, hair and proportions (1 = the reference figure).</summary>
+/// <summary>One model's looks: colours, hair, proportions and face (1 = the reference figure; Jaw 0 soft, 1 square).</summary>
 internal sealed record FigureModel(
     string Name,
     SKColor Skin,
@@ -20,4 +20,9 @@ internal sealed record FigureModel(
     SKColor? Lips = null,
     bool Freckles = false,
     bool Lashes = true,
-    SKColor? Accent = null);
+    SKColor? Accent = null,
+    float EyeScale = 1f,
+    float EyeRound = 1f,
+    float Brow = 3f,
+    float Mouth = 1f,
+    float Jaw = 0f);

@@ -1,0 +1,73 @@
+using Quillmora.Engine;
+using Quillmora.Game;
+
+namespace Quillmora.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Opens the figures' stage in the real window and reads its screenshot: every model's skin tone
+/// shows (so each figure is drawn, not just built) and the printed T-shirt shows its design's ink.
+/// </summary>
+public sealed class CharactersEndToEndTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quillmora-chars-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    /// <summary>The flat skin fills of the models, as the content tool paints them.</summary>
+    private static readonly (string model, Color32 skin)[] Skins =
+    {
+        ("Mina", new Color32(0xF2, 0xC6, 0xA4, 255)),
+        ("Zuri", new Color32(0x7B, 0x4B, 0x33, 255)),
+        ("Aiko", new Color32(0xFD, 0xE1, 0xCF, 255)),
+        ("Leo", new Color32(0xD8, 0x9C, 0x74, 255)),
+        ("Sol", new Color32(0xB4, 0x7A, 0x52, 255)),
+    };
+
+    [XvfbFact]
+    public void Every_model_is_drawn_on_the_stage_and_the_print_shows_on_the_shirt()
+    {
+        string data = Path.Combine(folder, "data");
+        string screenshot = Path.Combine(folder, "shot.png");
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            Tools.DesktopExecutable(), "--scene", CharactersSceneBuilder.SceneName, "--frames", "90", "--screenshot", screenshot, "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+        string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{log}");
+        Assert.Contains("Characters stage ready: 5 figures", log);
+        Assert.DoesNotContain("which the rig does not have", log);
+
+        var shot = PngCodec.Load(screenshot);
+        Assert.Equal((720, 1280), (shot.width, shot.height));
+        foreach (var (model, skin) in Skins)
+        {
+            int count = Count(shot, skin, 5);
+            Assert.True(count > 150, $"{model}'s skin shows on {count} pixels");
+        }
+        var ink = Dominant(PngCodec.Load(Path.Combine(AppContext.BaseDirectory, "content", CharactersSceneBuilder.ShirtDesign)));
+        int printed = Count(shot, ink, 14);
+        Assert.True(printed > 80, $"the print's ink {ink} shows on {printed} pixels");
+    }
+
+    private static int Count(Texture2D shot, Color32 colour, int tolerance)
+    {
+        int n = 0;
+        foreach (var c in shot.Texels)
+            if (Math.Abs(c.r - colour.r) <= tolerance && Math.Abs(c.g - colour.g) <= tolerance && Math.Abs(c.b - colour.b) <= tolerance) n++;
+        return n;
+    }
+
+    /// <summary>The design's most used opaque colour.</summary>
+    private static Color32 Dominant(Texture2D design)
+    {
+        var counts = new Dictionary<int, int>();
+        foreach (var c in design.Texels)
+            if (c.a == 255) counts[(c.r << 16) | (c.g << 8) | c.b] = counts.GetValueOrDefault((c.r << 16) | (c.g << 8) | c.b) + 1;
+        int best = counts.MaxBy(kv => kv.Value).Key;
+        return new Color32((byte)(best >> 16), (byte)(best >> 8), (byte)best, 255);
+    }
+}

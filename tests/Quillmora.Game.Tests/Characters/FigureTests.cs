@@ -1,0 +1,102 @@
+using Quillmora.Engine;
+using Quillmora.Game;
+using Quillmora.Game.Tests.Content;
+
+namespace Quillmora.Game.Tests.Characters;
+
+/// <summary>The shipped figures built from their part sheets, driven through the figure controller on the headless host.</summary>
+public sealed class FigureTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new HostOptions { ContentFolder = ContentCopy.Shipped });
+    private readonly ContentLibrary content;
+
+    public FigureTests()
+    {
+        content = ContentLibrary.ForHost(host);
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 1, -10);
+        cam.AddComponent<Camera>();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    public static IEnumerable<object[]> Models => FigureFactory.Models.Select(m => new object[] { m });
+
+    [Theory]
+    [MemberData(nameof(Models))]
+    public void Every_model_builds_with_each_bone_the_clips_animate_and_its_sprites_inside_its_sorting_span(string model)
+    {
+        var figure = FigureFactory.Build(content, model, Vector3.Zero, sortingBase: 100);
+        foreach (var path in new[] { FigureBones.Body, FigureBones.Torso, FigureBones.Shirt, FigureBones.Head, FigureBones.ShinNear, FigureBones.ShinFar, FigureBones.ForearmNear, FigureBones.ForearmFar })
+            Assert.NotNull(figure.transform.Find(path));
+        var renderers = figure.GetComponentsInChildren<SpriteRenderer>();
+        Assert.True(renderers.Length >= 14, $"{model} has {renderers.Length} parts");
+        Assert.All(renderers, r => Assert.InRange(r.sortingOrder, 100, 100 + FigureFactory.SortingSpan - 1));
+        var library = figure.GetComponent<SpriteLibrary>()!;
+        foreach (var name in new[] { FigureBones.HeadSmile, FigureBones.HeadBlink, FigureBones.HeadCheer, FigureBones.ShirtSprite, FigureBones.DressSprite })
+            Assert.NotNull(library.Find(name));
+        // Standing in the rest pose the feet are on the floor and the head on top, about a figure's height.
+        Step(3);
+        var head = figure.transform.Find(FigureBones.Head)!.position.Y;
+        Assert.InRange(head, 1.2f, 2.4f);
+        Assert.True(host.Log.Count("does not have") == 0, "every clip found every bone and sprite");
+    }
+
+    private void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) host.Step();
+    }
+
+    [Fact]
+    public void The_figure_triggers_reach_their_states_and_a_cheer_moves_the_arms_layer_with_the_body()
+    {
+        var figure = FigureFactory.Build(content, "Mina", Vector3.Zero);
+        var a = figure.animator;
+        Step(2);
+        Assert.Equal(FigureAnimator.Idle, a.currentStateName);
+        figure.StartMove();
+        Step(2);
+        Assert.Equal("Walk", a.currentStateName);
+        figure.Cheer(2);
+        Step(2);
+        Assert.Equal(FigureAnimator.ArmsRest, a.GetCurrentStateName(1));
+        figure.Celebrate();
+        Step(2);
+        Assert.Equal(FigureAnimator.Celeb, a.currentStateName);
+        Assert.Equal("Cheer2", a.GetCurrentStateName(1));
+        figure.CatWalk(3);
+        Step(2);
+        Assert.Equal("Catwalk3", a.currentStateName);
+        Assert.True(a.applyRootMotion);
+        Assert.Equal(FigureAnimator.ArmsRest, a.GetCurrentStateName(1));
+    }
+
+    [Fact]
+    public void A_walk_with_root_motion_carries_the_figure_forward_and_a_turn_sends_it_back()
+    {
+        var figure = FigureFactory.Build(content, "Leo", Vector3.Zero);
+        figure.transform.localEulerAngles = new Vector3(0, 90, 0);
+        figure.animator.applyRootMotion = true;
+        figure.StartMove();
+        Step(60);
+        float x = figure.transform.position.X;
+        Assert.InRange(x, 0.6f, 2.5f);
+        Assert.Equal(1f, figure.facing.facing);
+        figure.TurnAround();
+        Step(60);
+        Assert.Equal("Walk", figure.animator.currentStateName);
+        Assert.True(figure.transform.forward.X < -0.99f, $"facing {figure.transform.forward}");
+        Assert.Equal(-1f, figure.facing.facing);
+        Step(60);
+        Assert.True(figure.transform.position.X < x, "walking back the other way");
+    }
+
+    [Fact]
+    public void Without_root_motion_the_figure_walks_on_the_spot()
+    {
+        var figure = FigureFactory.Build(content, "Sol", new Vector3(1, 0, 2));
+        figure.StartMove();
+        Step(60);
+        Assert.Equal(new Vector3(1, 0, 2), figure.transform.position);
+    }
+}
