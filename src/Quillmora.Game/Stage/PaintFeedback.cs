@@ -23,8 +23,8 @@ public sealed class PaintFeedback : Component
     public float dropsPerUnit = 40f;
     /// <summary>Distance rolled between two splats flung off the sleeve.</summary>
     public float splatEvery = 0.2f;
-    /// <summary>The rolling sound's source (the painting sound switch of the trial plays on it).</summary>
-    public AudioSource? paintSfx;
+    /// <summary>The rolling sound's player, looping on its own source (the trial's painting sound switch plays it).</summary>
+    public SfxPlayer? paintSfx;
 
     public const string PaintSound = "Paint";
 
@@ -120,16 +120,13 @@ public sealed class PaintFeedback : Component
     /// </summary>
     public void PlayPaintSound(bool isPlay)
     {
-        if (paintSfx == null) return;
+        var source = paintSfx?.audioSource;
+        if (paintSfx == null || source == null) return;
         if (!isPlay)
         {
-            if (paintSfx.isPlaying) paintSfx.Stop();
+            if (source.isPlaying) source.Stop();
             return;
         }
-        if (paintSfx.isPlaying) return;
-        // The sound database is filled when its asset is first reached.
-        _ = SoundLibrary.Ins;
-        GameSound.PlayLoop(paintSfx, PaintSound);
-        Log.Info($"Sound {PaintSound} (rolling).");
+        if (!source.isPlaying) paintSfx.Play(PaintSound);
     }
 }

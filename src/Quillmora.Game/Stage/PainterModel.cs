@@ -1,3 +1,4 @@
+using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
@@ -110,8 +111,12 @@ public sealed record PainterModel(
         feedback.sleeveTurns = art.SleeveTurns(Foam);
         feedback.drumRadius = DrumThickness / 2f;
         feedback.drumWidth = RollerWidth;
-        var sfx = root.AddComponent<AudioSource>();
-        sfx.playOnAwake = false;
+        var rolling = root.AddComponent<AudioSource>();
+        rolling.playOnAwake = false;
+        rolling.loop = true;
+        var sfx = root.AddComponent<SfxPlayer>();
+        sfx.audioSource = rolling;
+        sfx.soundName = PaintFeedback.PaintSound;
         feedback.paintSfx = sfx;
 
         var shadow = new SceneObject("Shadow");

@@ -31,7 +31,7 @@ public sealed class StageFeelTests : IDisposable
 
         var sleeve = feedback.sleeve!.material;
         var before = sleeve.mainTexture;
-        var sfx = feedback.paintSfx!;
+        var sfx = feedback.paintSfx!.audioSource!;
         var camera = driver.stage!.mainCamera!;
         var at = camera.WorldToScreenPoint(painter.Body.position);
         var press = new Vector2(at.X, at.Y);
