@@ -68,7 +68,7 @@ public sealed class TrialHud : Component
                 new UiImage("ResultCard")
                 {
                     Anchor = Anchors.Between(0.06f, 0f, 0.94f, 0f), Margin = default(Insets), Size = new Vector2(0f, 180f), Position = new Vector2(0f, 8f),
-                    Sprite = white, Color = Panel, RaycastTarget = false, Active = false,
+                    Sprite = white, Color = TopBar, RaycastTarget = false, Active = false,
                     Children = { Label("Result", Anchors.Fill, new Insets(16f, 8f, 16f, 8f), 34, TextAnchor.MiddleCenter, t => hud.result = t) },
                     With = { o => hud.resultCard = o },
                 },
