@@ -92,6 +92,7 @@ public sealed record CommandLineOptions
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }
+                    if (ScreenshotProblem(file) is { } bad) { error = bad; return null; }
                     o = o with { Screenshot = file };
                     break;
                 case "--try-level":
@@ -144,6 +145,14 @@ public sealed record CommandLineOptions
             }
         }
         return o;
+    }
+
+    /// <summary>Checked before any frame runs, so a bad name costs no run and prints no stack trace.</summary>
+    private static string? ScreenshotProblem(string file)
+    {
+        if (Directory.Exists(file) || file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
+            return $"--screenshot needs a file name; '{file}' is a folder.";
+        return null;
     }
 
     private static bool TryInt(string? text, int min, out int value)

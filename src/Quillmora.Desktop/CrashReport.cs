@@ -29,7 +29,7 @@ public static class CrashReport
         text.Append("System: ").Append(System.Runtime.InteropServices.RuntimeInformation.OSDescription)
             .Append(", ").Append(System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier).Append('\n');
         text.Append("\n== The error ==\n").Append(error).Append('\n');
-        text.Append($"\n== The log's last {LogLines} lines ==\n");
+        text.Append(CultureInfo.InvariantCulture, $"\n== The log's last {LogLines} lines ==\n");
         foreach (var line in LastLines(log)) text.Append(line).Append('\n');
         try
         {

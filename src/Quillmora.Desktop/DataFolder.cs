@@ -14,4 +14,28 @@ public static class DataFolder
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "quillmora");
     }
+
+    /// <summary>
+    /// Null when the folder exists (or can be made) and takes a file; otherwise what is wrong. Asked
+    /// once at start-up, so an unusable folder is a bad argument, not a crash at the first save.
+    /// </summary>
+    public static string? Problem(string folder)
+    {
+        if (File.Exists(folder)) return "it is a file, not a folder";
+        string probe = Path.Combine(folder, ".quillmora-write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "it is not writable";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
 }

@@ -27,20 +27,16 @@ public sealed class GameLauncher
 
     public int Run()
     {
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        try
+        if (DataFolder.Problem(dataFolder) is { } unusable)
         {
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {e.Message}");
-            return ExitCodes.Failure;
+            Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {unusable}.");
+            return ExitCodes.BadArguments;
         }
 
         LogFileRotation.Rotate(dataFolder, LogFileName);
@@ -90,8 +86,12 @@ public sealed class GameLauncher
 
     public const string LogFileName = "quillmora.log";
 
-    /// <summary>Registers every scene and opens the first; false when the game's configuration is bad (already said).</summary>
-    private bool LoadFirstScene(EngineHost host)
+    /// <summary>
+    /// Registers every scene and checks what the first one needs (its name, the level to try, the
+    /// configuration), all before a window opens. Null when the configuration is bad (already said);
+    /// a bad argument throws.
+    /// </summary>
+    private string? PrepareFirstScene(EngineHost host)
     {
         GameScenes.Register(host);
         ShowcaseScene.Register(host, options.ExtraSprites);
@@ -101,7 +101,7 @@ public sealed class GameLauncher
         if (options.TryLevel is int level)
         {
             // The check writes its one message to the log, which mirrors it on the console.
-            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return false;
+            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return null;
             if (GameConfig.Ins.GetTrueLevel(level) == null)
                 throw new ArgumentException($"There is no level {level} in content/GameConfig.json; its levels are {string.Join(", ", GameConfig.Ins.levelConfigs.Select(l => l.level).Order())}.");
             first = TrialMode.Register(host, level);
@@ -111,11 +111,15 @@ public sealed class GameLauncher
         if (GameSceneNames.Contains(first))
         {
             // The check writes its one message to the log, which mirrors it on the console.
-            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return false;
+            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return null;
         }
+        return first;
+    }
+
+    private static void LoadFirstScene(EngineHost host, string first)
+    {
         host.Log.Write(LogLevel.Info, $"Opening scene {first}.");
         host.Scenes.LoadScene(first);
-        return true;
     }
 
     private int RunWindow(EngineHost host, CancellationToken stop)
@@ -133,8 +137,7 @@ public sealed class GameLauncher
         {
             LastFrame = options.Screenshot == null ? null : image =>
             {
-                PngCodec.Save(image, options.Screenshot);
-                host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)}.");
+                SaveScreenshot(host, image, "");
             },
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
             AfterFrame = frame =>
@@ -143,10 +146,11 @@ public sealed class GameLauncher
             },
         };
         using var closeOnStop = stop.Register(window.RequestClose);
+        if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;
         using (window)
         {
             window.Open();
-            if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
+            LoadFirstScene(host, first);
             window.Run();
             ReportFrameTimes(host, window.FrameTimes);
         }
@@ -159,7 +163,8 @@ public sealed class GameLauncher
         var software = new SoftwareRenderDevice(host.Screen.width, host.Screen.height);
         var render = host.Systems.Get<RenderSystem>();
         render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
-        if (!LoadFirstScene(host)) return ExitCodes.BadConfiguration;
+        if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;
+        LoadFirstScene(host, first);
         var pacer = new FramePacer();
         var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;
@@ -178,12 +183,27 @@ public sealed class GameLauncher
         {
             var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
             software.ReadBack(null, image);
-            PngCodec.Save(image, options.Screenshot);
-            host.Log.Write(LogLevel.Info, $"Screenshot written to {Path.GetFullPath(options.Screenshot)} (drawn without text).");
+            SaveScreenshot(host, image, " (drawn without text)");
         }
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
         host.Shutdown();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>Writes the last frame where --screenshot says; a path that cannot take it is one logged line.</summary>
+    private void SaveScreenshot(EngineHost host, Texture2D image, string note)
+    {
+        string path = Path.GetFullPath(options.Screenshot!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            PngCodec.Save(image, path);
+            host.Log.Write(LogLevel.Info, $"Screenshot written to {path}{note}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Write(LogLevel.Error, $"Could not write the screenshot to {path}: {e.Message}");
+        }
     }
 
     private void ReportFrameTimes(EngineHost host, FrameStatistics times)

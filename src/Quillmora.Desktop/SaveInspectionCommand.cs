@@ -20,6 +20,11 @@ public static class SaveInspectionCommand
     /// <summary>Runs the inspection: 0 on success, 1 when a file is missing or damaged, 2 on bad arguments.</summary>
     public static int Run(string[] args, TextWriter output)
     {
+        if (UnknownOption(args) is { } unknown)
+        {
+            output.WriteLine($"Unknown option '{unknown}' for an inspection; it takes {InspectOne} FILE or {InspectAll}, --data-dir DIR and --pass-phrase P.");
+            return 2;
+        }
         string passPhrase = ValueOf(args, "--pass-phrase") ?? SaveFormat.DefaultPassPhrase;
         if (!SaveFormat.IsValidPassPhrase(passPhrase))
         {
@@ -47,6 +52,23 @@ public static class SaveInspectionCommand
         }
         output.WriteLine("usage: --inspect-save FILE | --inspect-saves [--data-dir DIR]");
         return 2;
+    }
+
+    /// <summary>The first argument that is neither an inspection option nor the value of one.</summary>
+    private static string? UnknownOption(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case InspectAll: continue;
+                case InspectOne or "--data-dir" or "--pass-phrase":
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
+                    continue;
+                default: return args[i];
+            }
+        }
+        return null;
     }
 
     private static int InspectFile(string file, string passPhrase, TextWriter output)

@@ -88,14 +88,17 @@ public sealed unsafe class FontAtlas : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         // Latin-1 and Latin Extended-A: the accents of customers' names (é, ë, ł, ş, ž ...) and "×".
         for (int c = 160; c < 0x180; c++) list.Add(c);
-        list.AddRange(new[]
-        {
-            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2212,
-            0x2605, 0x2713,
-        });
+        list.AddRange(SignCodepoints);
         list.AddRange(FallbackCodepoints.Where(c => c > 0xFF));
         return list.ToArray();
     }
+
+    /// <summary>The signs the game writes beyond Latin: dashes, quotes, bullet, ellipsis, euro, arrows, minus, star, tick.</summary>
+    private static readonly int[] SignCodepoints =
+    {
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2212,
+        0x2605, 0x2713,
+    };
 
     private int IndexOf(int codepoint)
     {

@@ -23,7 +23,9 @@ public sealed class FramePacer
         if (nextFrameAt <= 0 || now - nextFrameAt > period * 4) nextFrameAt = now; // after a hitch, do not race to catch up
         nextFrameAt += period;
         double remaining = nextFrameAt - now;
+#pragma warning disable RS0030 // the pacer is the one place a frame may wait, between frames
         if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0015));
+#pragma warning restore RS0030
         while (Now < nextFrameAt) Thread.SpinWait(50);
     }
 }

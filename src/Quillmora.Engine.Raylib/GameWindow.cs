@@ -26,6 +26,9 @@ public sealed class GameWindow : IDisposable
         this.options = options;
     }
 
+    /// <summary>Logged once the window has shown its first frame: from then on it takes input.</summary>
+    public const string FirstFrameLine = "First frame shown.";
+
     /// <summary>Work time of each frame (game frame and presentation, without the pacing wait).</summary>
     public FrameStatistics FrameTimes { get; } = new();
 
@@ -145,6 +148,8 @@ public sealed class GameWindow : IDisposable
             PresentTimes.Add(watch.Elapsed.TotalMilliseconds - beforePresent);
             FrameTimes.Add(watch.Elapsed.TotalMilliseconds);
             FramesShown++;
+            // End-to-end drivers wait for this line before they touch the window.
+            if (FramesShown == 1) host.Log.Write(LogLevel.Info, FirstFrameLine);
             AfterFrame?.Invoke(FramesShown);
             if (options.MaxFrames is int max && FramesShown >= max) break;
             // Paused, nothing moves: there is no need to spin at full rate.
@@ -219,6 +224,8 @@ public sealed class GameWindow : IDisposable
             BeforeShutdown?.Invoke();
             host.Shutdown();
             host.Systems.Get<RenderSystem>().Device = new NullRenderDevice();
+            (host.Input.Source as IDisposable)?.Dispose();
+            host.Input.Source = null;
             device?.Dispose();
             device = null;
             context?.Dispose();

@@ -24,7 +24,7 @@ public sealed class GraphicsContext : IDisposable
     /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public static GraphicsContext Open(int width, int height, string title, bool hidden = false, bool resizable = false)
     {
-        if (!DisplayCheck.HasDisplay()) throw new WindowUnavailableException(DisplayCheck.NoDisplayMessage);
+        if (DisplayCheck.Problem() is { } problem) throw new WindowUnavailableException(problem);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (hidden) flags |= ConfigFlags.HiddenWindow;

@@ -4,19 +4,30 @@ namespace Quillmora.Engine.Raylib;
 
 /// <summary>
 /// The window's mouse and keyboard as the engine's input: the left button is the one finger, its
-/// position mapped into the letterboxed game viewport (origin bottom-left, game pixels).
+/// position mapped into the letterboxed game viewport (origin bottom-left, game pixels). Presses and
+/// releases are reported one by one, like keys, so a click that starts and ends between two frames
+/// still counts: from the X server's own events where it can, else from the window library's
+/// pressed and released flags.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly Func<Letterbox> letterbox;
+    private readonly X11ButtonWatcher? watcher = X11ButtonWatcher.TryOpen();
+    private readonly List<bool> xEdges = new();
+    // The button as the server's events have it, once any arrived.
+    private bool serverDown;
+    private bool serverHeard;
 
     public RaylibInputSource(Func<Letterbox> letterbox) => this.letterbox = letterbox;
+
+    /// <summary>True when presses and releases come from the X server's events.</summary>
+    public bool ReadsServerEvents => serverHeard;
 
     public void Poll(RawInput frame)
     {
         var box = letterbox();
         frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
-        frame.PointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        PollButton(frame);
         frame.Scroll = Raylib_cs.Raylib.GetMouseWheelMove();
         frame.KeysHeld.Clear();
         // The queue keeps a key that went down and up again between two frames, which the key
@@ -29,4 +40,32 @@ public sealed class RaylibInputSource : IInputSource
             if (Raylib_cs.Raylib.IsKeyDown(raylibKey)) frame.KeysHeld.Add(key);
         }
     }
+
+    private void PollButton(RawInput frame)
+    {
+        xEdges.Clear();
+        watcher?.Drain(xEdges);
+        serverHeard |= xEdges.Count > 0;
+        // Until the server's first event the library's flags stand in, so a server that never
+        // sends raw events cannot leave the game deaf.
+        if (!serverHeard)
+        {
+            if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left)) frame.PointerEdges.Add(true);
+            if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left)) frame.PointerEdges.Add(false);
+            frame.PointerDown = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+            return;
+        }
+        // The server reports the button wherever the pointer is: a press counts only over our
+        // focused window; a release always ends a press that counted.
+        bool inWindow = Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.IsWindowFocused();
+        foreach (bool press in xEdges)
+        {
+            if (press == serverDown || (press && !inWindow)) continue;
+            serverDown = press;
+            frame.PointerEdges.Add(press);
+        }
+        frame.PointerDown = serverDown;
+    }
+
+    public void Dispose() => watcher?.Dispose();
 }

@@ -141,16 +141,16 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public void SetLighting(in SceneLighting lighting) => this.lighting = lighting;
 
-    public void SetMasks(IReadOnlyList<MaskShape> shapes)
+    public void SetMasks(IReadOnlyList<MaskShape> masks)
     {
         // Copied: the caller reuses its list. Into a kept list, not a fresh array per camera per frame.
         maskCopy.Clear();
-        for (int i = 0; i < shapes.Count; i++) maskCopy.Add(shapes[i]);
-        masks = maskCopy;
-        if (masks.Count > MaskShader.MaxMasks && !maskWarningGiven)
+        for (int i = 0; i < masks.Count; i++) maskCopy.Add(masks[i]);
+        this.masks = maskCopy;
+        if (maskCopy.Count > MaskShader.MaxMasks && !maskWarningGiven)
         {
             maskWarningGiven = true;
-            Log.Warning($"{masks.Count} sprite masks in view; only the first {MaskShader.MaxMasks} clip.");
+            Log.Warning($"{maskCopy.Count} sprite masks in view; only the first {MaskShader.MaxMasks} clip.");
         }
     }
 

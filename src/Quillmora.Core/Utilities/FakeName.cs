@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Quillmora.Engine;
 
@@ -65,7 +66,7 @@ public static class FakeName
             {
                 0 => Cap(Pick(Adjectives)) + Cap(Pick(Nouns)),
                 1 => Pick(Adjectives) + "_" + Pick(Nouns),
-                2 => Cap(Pick(Nouns)) + (Next() % 100).ToString("00"),
+                2 => Cap(Pick(Nouns)) + (Next() % 100).ToString("00", CultureInfo.InvariantCulture),
                 3 => Cap(Pick(Nouns)) + " " + Pick(Joiners) + " " + Cap(Pick(Nouns)),
                 4 => Initial() + "." + Initial() + "." + Cap(Pick(Nouns)),
                 5 => Word(2 + (int)(Next() % 2)),

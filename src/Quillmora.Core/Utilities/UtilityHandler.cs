@@ -84,7 +84,9 @@ public static class UtilityHandler
     public static ulong GenerateUserId(string deviceId, DateTime utcNow)
     {
         string text = deviceId + utcNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
+#pragma warning disable CA5351 // the user id is defined as the head of an MD5 digest; it guards nothing
         var digest = MD5.HashData(Encoding.UTF8.GetBytes(text));
+#pragma warning restore CA5351
         return System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(digest);
     }
 

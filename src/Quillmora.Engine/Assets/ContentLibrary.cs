@@ -34,7 +34,7 @@ public sealed class ContentLibrary
     {
         ArgumentNullException.ThrowIfNull(relativePath);
         if (relativePath.Length == 0 || relativePath.Trim().Length == 0) throw new ContentPathException(relativePath, "the path is empty");
-        if (relativePath.IndexOf('\0') >= 0) throw new ContentPathException(relativePath, "the path contains a NUL character");
+        if (relativePath.Contains('\0', StringComparison.Ordinal)) throw new ContentPathException(relativePath, "the path contains a NUL character");
         var normalised = relativePath.Replace('\\', '/');
         if (Path.IsPathRooted(normalised) || Path.IsPathRooted(relativePath) || normalised.Contains(':'))
             throw new ContentPathException(relativePath, "absolute paths are not allowed");

@@ -6,6 +6,7 @@ namespace Quillmora.Engine;
 /// by the unscaled clock once per frame (after the updates). While the listener is paused, or the
 /// application is, every voice holds.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The host ends a system with Shutdown, which disposes the device.")]
 public sealed class AudioSystem : EngineSystem
 {
     private sealed class Voice

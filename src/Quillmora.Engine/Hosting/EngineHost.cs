@@ -19,7 +19,9 @@ public class EngineHost : IDisposable
         Log = new Logger(() => Clock.frameCount);
         if (options.LogToConsole) Log.AddSink(e => Console.Error.WriteLine($"[{e.Level}] {e.Message}"));
         WallClock = options.WallClock ?? new SystemWallClock();
+#pragma warning disable RS0030 // the host's random source is the one unseeded Random, and only without --seed
         Random = options.Seed is int seed ? new System.Random(seed) : new System.Random();
+#pragma warning restore RS0030
         Screen = new ScreenInfo { width = options.ScreenWidth, height = options.ScreenHeight };
         Input = new InputState();
         Services = new HostServices();

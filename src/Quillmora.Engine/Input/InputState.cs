@@ -6,7 +6,14 @@ namespace Quillmora.Engine;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>More changes than this waiting means the game stalls; the oldest go.</summary>
+    private const int MaxPendingEdges = 32;
+
     private readonly RawInput raw = new();
+    // Presses and releases not yet played out: one change of the button per frame, so a press and
+    // a release that came between the same two frames are each seen for a whole frame.
+    private readonly Queue<bool> pendingEdges = new();
+    private bool down;
     private bool wasDown;
     private Vector2 lastPosition;
     private Touch touch;
@@ -22,7 +29,7 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => index == 0 && hasTouch ? touch : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool GetMouseButton(int button) => button == 0 && raw.PointerDown;
+    public bool GetMouseButton(int button) => button == 0 && down;
     public bool GetMouseButtonDown(int button) => button == 0 && pressedThisFrame;
     public bool GetMouseButtonUp(int button) => button == 0 && releasedThisFrame;
 
@@ -35,7 +42,16 @@ public sealed class InputState
     {
         raw.ClearFrame();
         Source?.Poll(raw);
-        bool down = raw.PointerDown;
+        foreach (bool edge in raw.PointerEdges) pendingEdges.Enqueue(edge);
+        while (pendingEdges.Count > MaxPendingEdges) pendingEdges.Dequeue();
+        // A source that reports the button's state only (or missed a change) still moves it.
+        if (pendingEdges.Count == 0 && raw.PointerDown != down) pendingEdges.Enqueue(raw.PointerDown);
+        while (pendingEdges.TryDequeue(out bool edge))
+        {
+            if (edge == down) continue;
+            down = edge;
+            break;
+        }
         var pos = raw.PointerPosition;
         pressedThisFrame = down && !wasDown;
         releasedThisFrame = !down && wasDown;

@@ -3,7 +3,14 @@ namespace Quillmora.Engine;
 /// <summary>What an input source reports for one frame, before phases are worked out.</summary>
 public sealed class RawInput
 {
+    /// <summary>Whether the pointer's button is down at the moment of the poll.</summary>
     public bool PointerDown;
+    /// <summary>
+    /// The button's presses (true) and releases (false) since the last poll, in order. A press and
+    /// its release can both fall between two polls (a quick click, a touchpad tap); the state alone
+    /// would then never show the press.
+    /// </summary>
+    public readonly List<bool> PointerEdges = new();
     /// <summary>Screen pixels of the game's viewport, origin bottom-left.</summary>
     public Vector2 PointerPosition;
     public readonly List<KeyCode> KeysPressed = new();
@@ -13,6 +20,7 @@ public sealed class RawInput
     public void ClearFrame()
     {
         KeysPressed.Clear();
+        PointerEdges.Clear();
         Scroll = 0f;
     }
 }

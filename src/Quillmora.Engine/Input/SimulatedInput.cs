@@ -5,13 +5,34 @@ public sealed class SimulatedInput : IInputSource
 {
     private bool down;
     private Vector2 position;
+    private readonly List<bool> edges = new();
     private readonly List<KeyCode> pressed = new();
     private readonly HashSet<KeyCode> held = new();
 
-    public void PointerDown(Vector2 screen) { down = true; position = screen; }
+    public void PointerDown(Vector2 screen) { position = screen; Press(); }
     public void PointerMove(Vector2 screen) => position = screen;
-    public void PointerUp() => down = false;
-    public void PointerUp(Vector2 screen) { position = screen; down = false; }
+    public void PointerUp() => Release();
+    public void PointerUp(Vector2 screen) { position = screen; Release(); }
+
+    /// <summary>A press and its release before the next frame, as a quick click or a touchpad tap comes.</summary>
+    public void Click(Vector2 screen)
+    {
+        position = screen;
+        Press();
+        Release();
+    }
+
+    private void Press()
+    {
+        if (!down) edges.Add(true);
+        down = true;
+    }
+
+    private void Release()
+    {
+        if (down) edges.Add(false);
+        down = false;
+    }
 
     private float scroll;
 
@@ -31,6 +52,8 @@ public sealed class SimulatedInput : IInputSource
     {
         frame.PointerDown = down;
         frame.PointerPosition = position;
+        frame.PointerEdges.AddRange(edges);
+        edges.Clear();
         frame.KeysPressed.AddRange(pressed);
         frame.KeysHeld.Clear();
         foreach (var k in held) frame.KeysHeld.Add(k);

@@ -1,6 +1,7 @@
 namespace Quillmora.Engine;
 
 /// <summary>A web request under way; <see cref="isDone"/> turns true on the main thread, just before its callback runs.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The token source is disposed when the request completes or is aborted.")]
 public sealed class WebRequestOperation
 {
     private readonly CancellationTokenSource cancel = new();

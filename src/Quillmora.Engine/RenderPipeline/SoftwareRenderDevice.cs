@@ -82,14 +82,14 @@ public sealed class SoftwareRenderDevice : IRenderDevice
 
     public void SetLighting(in SceneLighting lighting) => this.lighting = lighting;
 
-    public void SetMasks(IReadOnlyList<MaskShape> shapes)
+    public void SetMasks(IReadOnlyList<MaskShape> masks)
     {
-        if (masks.Length < shapes.Count) masks = new MaskData[shapes.Count];
+        if (this.masks.Length < masks.Count) this.masks = new MaskData[masks.Count];
         maskCount = 0;
-        foreach (var shape in shapes)
+        foreach (var shape in masks)
         {
             if (!Matrix4x4.Invert(shape.World, out var inverse)) continue;
-            masks[maskCount++] = new MaskData(inverse, shape.Texture, shape.UvRect, shape.AlphaCutoff);
+            this.masks[maskCount++] = new MaskData(inverse, shape.Texture, shape.UvRect, shape.AlphaCutoff);
         }
     }
 

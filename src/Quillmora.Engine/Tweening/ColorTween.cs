@@ -7,8 +7,8 @@ public sealed class ColorTween : ValueTween<Color>
 
     public new ColorTween From(Color start) { base.From(start); return this; }
 
-    protected override Color Mix(Color a, Color b, float p)
-        => p >= 1f ? b : new Color(a.r + (b.r - a.r) * p, a.g + (b.g - a.g) * p, a.b + (b.b - a.b) * p, a.a + (b.a - a.a) * p);
+    protected override Color Mix(Color a, Color b, float progress)
+        => progress >= 1f ? b : new Color(a.r + (b.r - a.r) * progress, a.g + (b.g - a.g) * progress, a.b + (b.b - a.b) * progress, a.a + (b.a - a.a) * progress);
 
     protected override Color Add(Color a, Color b) => a + b;
 

@@ -10,17 +10,21 @@ internal static class BootSceneBuilder
     public const string PercentLabel = "LoadingPercent";
     public const string FpsObject = "FPSDisplay";
 
+    /// <summary>One frame-rate strip that outlives every scene load; made once, whichever scene comes first.</summary>
+    public static void EnsureFrameRateStrip()
+    {
+        if (SceneObject.FindObjectOfType<FPSDisplay>(includeInactive: true) != null) return;
+        var fps = new SceneObject(FpsObject);
+        fps.AddComponent<DontDestroy>();
+        fps.AddComponent<FPSDisplay>();
+    }
+
     public static void Build(EngineHost host)
     {
         GameScenes.MakeCamera("Main Camera", new Color(0.16f, 0.12f, 0.2f, 1f));
 
         // The frame-rate strip is a developer's tool: players never see it.
-        if (host.DevelopmentBuild)
-        {
-            var fps = new SceneObject(FpsObject);
-            fps.AddComponent<DontDestroy>();
-            fps.AddComponent<FPSDisplay>();
-        }
+        if (host.DevelopmentBuild) EnsureFrameRateStrip();
 
         // The boot driver gathers its steps and loader when it wakes, so everything is added first.
         var boot = new SceneObject(BootObject);

@@ -41,6 +41,8 @@ public static class GameScenes
     {
         // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
         TemplateLibrary.For(host);
+        // A development build shows the frame-rate strip in every scene it opens, not only after boot.
+        if (host.DevelopmentBuild) host.Scenes.sceneLoaded += (_, _) => BootSceneBuilder.EnsureFrameRateStrip();
         host.Scenes.Register(BootScene, _ => BootSceneBuilder.Build(host));
         host.Scenes.Register(GameScene, scene =>
         {

@@ -65,7 +65,7 @@ public sealed class TemplateLibrary
         }
     }
 
-    private static IEnumerable<string> FileNames(ContentLibrary content, string folder, string pattern, string suffix)
+    private static string[] FileNames(ContentLibrary content, string folder, string pattern, string suffix)
     {
         var full = Path.Combine(content.ContentFolder, folder);
         if (!Directory.Exists(full)) return Array.Empty<string>();

@@ -126,7 +126,7 @@ public class CurrencyTests
 
         Assert.Equal(huge + 5, again.BigValue);
         Assert.Equal((double)(huge + 5), again.Value);
-        Assert.Equal((huge + 5).ToString(), again.ValueString());
+        Assert.Equal((huge + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), again.ValueString());
         again.AddValue(-huge * 2);
         Assert.Equal(BigInteger.Zero, again.BigValue);
     }

@@ -91,7 +91,7 @@ public sealed class PathTests : IDisposable
         var walker = MakeWalker(path, true, events);
         Assert.Equal(Vector3.Zero, walker.transform.position);
         host.Step(240);
-        var nodes = events.Where(e => e.StartsWith("node")).Take(5).ToList();
+        var nodes = events.Where(e => e.StartsWith("node", StringComparison.Ordinal)).Take(5).ToList();
         Assert.Equal(new[] { "node@0", "node@1", "node@2", "node@0", "node@1" }, nodes);
         Assert.Contains("end", events);
         Assert.True(walker.Moving);
@@ -104,7 +104,7 @@ public sealed class PathTests : IDisposable
         var events = new List<string>();
         MakeWalker(path, true, events);
         host.Step(240);
-        var nodes = events.Where(e => e.StartsWith("node")).Take(6).ToList();
+        var nodes = events.Where(e => e.StartsWith("node", StringComparison.Ordinal)).Take(6).ToList();
         Assert.Equal(new[] { "node@0", "node@1", "node@2", "node@1", "node@0", "node@1" }, nodes);
     }
 

@@ -74,7 +74,7 @@ public sealed class TouchHandlerTests : IDisposable
         Move(Centre);
         Up();
         Assert.DoesNotContain("click", events);
-        Assert.Equal(2, events.Count(e => e.StartsWith("moved") || e.StartsWith("began")));
+        Assert.Equal(2, events.Count(e => e.StartsWith("moved", StringComparison.Ordinal) || e.StartsWith("began", StringComparison.Ordinal)));
         Assert.True(handler.Drag);
     }
 

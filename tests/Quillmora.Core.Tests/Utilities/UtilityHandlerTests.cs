@@ -133,7 +133,9 @@ public sealed class UtilityHandlerTests : IDisposable
     public void User_id_is_the_little_endian_head_of_the_md5_of_device_id_and_file_time()
     {
         var when = new DateTime(2026, 3, 1, 8, 30, 0, DateTimeKind.Utc);
+#pragma warning disable CA5351 // the id under test is defined by an MD5 digest
         var digest = MD5.HashData(Encoding.UTF8.GetBytes("device-42" + when.ToFileTimeUtc()));
+#pragma warning restore CA5351
         ulong expected = 0;
         for (int i = 7; i >= 0; i--) expected = (expected << 8) | digest[i];
         Assert.Equal(expected, UtilityHandler.GenerateUserId("device-42", when));

@@ -35,9 +35,9 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"),
-            // Click the button (held a few frames: the window reads the button once a frame), drag
+            // Once the window shows its first frame: click the button (held a few frames), drag
             // across the shirt, then take a snapshot with S.
-            $"hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15", "--",
+            $"until {Path.Combine(data, "quillmora.log")} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}; hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15", "--",
             Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
         }, TimeSpan.FromMinutes(3));
 
@@ -60,6 +60,35 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         var photo = PngCodec.Load(Path.Combine(data, "snapshot-001.png"));
         int painted = photo.Texels.Count(c => Close(c, paint));
         Assert.True(painted > 200, $"Only {painted} painted texels in the snapshot.");
+    }
+
+    [XvfbTheory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Quick_clicks_that_start_and_end_between_two_frames_each_count_once(int clicks)
+    {
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string click = $"click {button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new List<string> { $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}" };
+        for (int i = 1; i <= clicks; i++)
+        {
+            steps.Add(click);
+            steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "400", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains($"Showcase button clicked: Clicks: {clicks.ToString(CultureInfo.InvariantCulture)}", text);
+        Assert.DoesNotContain($"Clicks: {(clicks + 1).ToString(CultureInfo.InvariantCulture)}", text);
     }
 
     [XvfbFact]

@@ -7,6 +7,8 @@
 #     drag X0 Y0 X1 Y1 SLIDE HOLD   press at (X0, Y0), hold 0.3 s, slide to (X1, Y1) over SLIDE
 #                                   seconds, hold HOLD seconds there, release
 #     hold X Y S                    press at (X, Y), hold S seconds, release
+#     click X Y                     a quick click at (X, Y): press and release at once, as a
+#                                   touchpad tap comes (both usually land between two frames)
 #     key NAME S                    hold the key NAME (an X key name, e.g. s) for S seconds
 #     until FILE TEXT               wait (60 s at most) until FILE holds TEXT, e.g. a log line
 #                                   saying the game is ready, so a slow machine cannot rush it
@@ -59,6 +61,11 @@ for step in "${steps[@]}"; do
             xdotool mousedown 1
             sleep "${a[3]}"
             xdotool mouseup 1
+            ;;
+        click)
+            xdotool mousemove --window "$wid" "${a[1]}" "${a[2]}"
+            sleep 0.05
+            xdotool click 1
             ;;
         key)
             # Through XTEST, not sent to the window: GLFW ignores sent key events.

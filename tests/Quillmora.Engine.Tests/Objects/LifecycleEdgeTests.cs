@@ -129,7 +129,7 @@ public sealed class LifecycleEdgeTests : IDisposable
         kids[2].GetComponent<Probe>()!.OnDestroyed = _ => { EngineObject.DestroyImmediate(kids[1]); EngineObject.DestroyImmediate(kids[0]); };
         EngineObject.DestroyImmediate(parent);
         Assert.All(kids, k => Assert.True(k == null));
-        Assert.Equal(3, calls.Count(c => c.EndsWith(":OnDestroy")));
+        Assert.Equal(3, calls.Count(c => c.EndsWith(":OnDestroy", StringComparison.Ordinal)));
         Assert.Empty(SceneManager.GetActiveScene().RootObjects);
     }
 

@@ -56,10 +56,10 @@ public sealed class LifecycleTests : IDisposable
         var r = child.AddComponent<Recorder>();
         r.Id = "c";
         host.Step();
-        Assert.DoesNotContain(Recorder.Calls, c => c.StartsWith("c:"));
+        Assert.DoesNotContain(Recorder.Calls, c => c.StartsWith("c:", StringComparison.Ordinal));
         parent.SetActive(true);
         host.Step(1, 0f);
-        Assert.Equal(new[] { "c:Awake", "c:OnEnable", "c:Start", "c:Update", "c:LateUpdate" }, Recorder.Calls.Where(c => c.StartsWith("c:")));
+        Assert.Equal(new[] { "c:Awake", "c:OnEnable", "c:Start", "c:Update", "c:LateUpdate" }, Recorder.Calls.Where(c => c.StartsWith("c:", StringComparison.Ordinal)));
         Recorder.Calls.Clear();
         parent.SetActive(false);
         Assert.Equal(new[] { "c:OnDisable" }, Recorder.Calls);

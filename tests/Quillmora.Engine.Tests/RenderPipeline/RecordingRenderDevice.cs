@@ -62,5 +62,5 @@ public sealed class RecordingRenderDevice : IRenderDevice
     }
 
     /// <summary>The draws (quads and meshes) in the order they came, by texture name.</summary>
-    public List<string> DrawOrder() => Calls.Where(c => c.StartsWith("quad") || c.StartsWith("mesh")).Select(c => c.Split(' ')[1]).ToList();
+    public List<string> DrawOrder() => Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal) || c.StartsWith("mesh", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]).ToList();
 }

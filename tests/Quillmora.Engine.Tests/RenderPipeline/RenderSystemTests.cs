@@ -64,7 +64,7 @@ public sealed class RenderSystemTests : IDisposable
 
         host.Step();
 
-        var begins = device.Calls.Where(c => c.StartsWith("begin")).ToList();
+        var begins = device.Calls.Where(c => c.StartsWith("begin", StringComparison.Ordinal)).ToList();
         // Three cameras, then the overlay pass on the screen.
         Assert.Equal(new[] { "begin rt", "begin screen", "begin screen", "begin screen" }, begins);
         Assert.Equal(new Rect(0, 0, 64, 32), device.Targets[0].Viewport);
@@ -118,7 +118,7 @@ public sealed class RenderSystemTests : IDisposable
         MakeMesh("glass", new Vector3(0, 0, 0), queue: 3000);
         host.Step();
         Assert.Equal(new[] { "opaque-near", "opaque-far", "back", "glass", "front", "front-high" }, device.DrawOrder());
-        Assert.All(device.Meshes.Where(m => m.Call.Texture!.name.StartsWith("opaque")), m => Assert.Equal(DepthMode.Opaque, m.Call.Depth));
+        Assert.All(device.Meshes.Where(m => m.Call.Texture!.name.StartsWith("opaque", StringComparison.Ordinal)), m => Assert.Equal(DepthMode.Opaque, m.Call.Depth));
         Assert.All(device.Quads, q => Assert.Equal(DepthMode.Transparent, q.Depth));
     }
 

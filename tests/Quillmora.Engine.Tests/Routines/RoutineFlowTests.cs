@@ -50,8 +50,8 @@ public sealed class RoutineFlowTests : IDisposable
         host.Step(12);
         Assert.True(slow.IsDone && waiter.IsDone);
         Assert.Equal(2, log.Count);
-        int doneAt = int.Parse(log[0].Split('@')[1]);
-        int onAt = int.Parse(log[1].Split('@')[1]);
+        int doneAt = int.Parse(log[0].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
+        int onAt = int.Parse(log[1].Split('@')[1], System.Globalization.CultureInfo.InvariantCulture);
         // Whatever the running order, in the frame the other ends.
         Assert.Equal(doneAt, onAt);
     }

@@ -143,7 +143,7 @@ public sealed class SceneLoadingTests : IDisposable
         host.StepUntil(() => second.isDone, 10);
         Assert.Equal("B", SceneManager.GetActiveScene().name);
         Assert.Equal(new[] { "active Untitled->A", "loaded A Single", "destroy a-root", "active A->B", "loaded B Single" },
-            log.Where(l => !l.StartsWith("start")));
+            log.Where(l => !l.StartsWith("start", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -7,7 +7,11 @@ public abstract class TweenTestBase : IDisposable
 {
     protected readonly HeadlessHost host = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     protected static Transform MakeObject(string name = "o", Vector3 position = default)
     {

@@ -37,7 +37,7 @@ public sealed class ClipAndSortingTests : IDisposable
         Picture(canvas, "after", 0, 0, 10, 10);
         host.Step();
 
-        var calls = device.Calls.Where(c => c.StartsWith("quad") || c.StartsWith("clip") || c == "unclip").ToList();
+        var calls = device.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal) || c.StartsWith("clip", StringComparison.Ordinal) || c == "unclip").ToList();
         Assert.Equal(new[]
         {
             "quad before Overlay",

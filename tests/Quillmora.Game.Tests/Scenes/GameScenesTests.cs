@@ -100,4 +100,18 @@ public sealed class GameScenesTests : IDisposable
         Assert.Single(message.Split('\n'));
         Assert.False(GameConfig.IsLoaded);
     }
+
+    [Fact]
+    public void A_development_build_shows_one_frame_rate_strip_in_every_scene_it_opens()
+    {
+        using var debug = new HeadlessHost(new HostOptions { ContentFolder = ShippedContent, DevelopmentBuild = true, RethrowCallbackExceptions = true });
+        GameScenes.Register(debug);
+        debug.Scenes.Register("Elsewhere", _ => new SceneObject("Somewhere"));
+
+        debug.Scenes.LoadScene("Elsewhere");
+        Assert.Single(SceneObject.FindObjectsOfType<FPSDisplay>());
+        debug.Scenes.LoadScene(GameScenes.BootScene);
+        debug.Scenes.LoadScene("Elsewhere");
+        Assert.Single(SceneObject.FindObjectsOfType<FPSDisplay>());
+    }
 }

@@ -48,10 +48,10 @@ public sealed class HttpRemoteConfig : IFirebaseRemoteConfig, IDisposable
 
     public void SetDeveloperMode(bool enabled) => DeveloperMode = enabled;
 
-    public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> values)
+    public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
-        var copy = values.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal);
-        lock (gate) defaults = copy;
+        var copy = defaults.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "", StringComparer.Ordinal);
+        lock (gate) this.defaults = copy;
         return Task.CompletedTask;
     }
 
