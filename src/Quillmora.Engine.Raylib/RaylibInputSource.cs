@@ -29,6 +29,13 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
         PollButton(frame);
         frame.Scroll = Raylib_cs.Raylib.GetMouseWheelMove();
+        // Raylib's character queue holds what the keyboard layout typed since the last frame.
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c < 32 || c == 127) continue;
+            if (c < 0x10000) { if (!char.IsSurrogate((char)c)) frame.Typed.Append((char)c); }
+            else if (c <= 0x10FFFF) frame.Typed.Append(char.ConvertFromUtf32(c));
+        }
         frame.KeysHeld.Clear();
         // The queue keeps a key that went down and up again between two frames, which the key
         // states alone would miss.

@@ -10,6 +10,8 @@ public static class Input
     public static Vector2 mousePosition => State.mousePosition;
     /// <summary>The scroll wheel's turn this frame, in notches (positive: away from the player).</summary>
     public static float mouseScrollDelta => State.scrollDelta;
+    /// <summary>The characters typed this frame.</summary>
+    public static string inputString => State.inputString;
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);

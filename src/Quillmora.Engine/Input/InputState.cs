@@ -38,6 +38,11 @@ public sealed class InputState
 
     public float scrollDelta => raw.Scroll;
 
+    private string typed = "";
+
+    /// <summary>The characters typed this frame (empty when none): letters, digits, signs and spaces, not control keys.</summary>
+    public string inputString => typed;
+
     internal void BeginFrame()
     {
         raw.ClearFrame();
@@ -62,5 +67,7 @@ public sealed class InputState
         wasDown = down;
         lastPosition = pos;
         mousePosition = pos;
+        // One string per frame in which something was typed; none otherwise.
+        typed = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
     }
 }

@@ -16,11 +16,14 @@ public sealed class RawInput
     public readonly List<KeyCode> KeysPressed = new();
     public readonly HashSet<KeyCode> KeysHeld = new();
     public float Scroll;
+    /// <summary>The characters typed this frame, in order, as the keyboard layout made them.</summary>
+    public readonly System.Text.StringBuilder Typed = new();
 
     public void ClearFrame()
     {
         KeysPressed.Clear();
         PointerEdges.Clear();
         Scroll = 0f;
+        Typed.Clear();
     }
 }

@@ -39,6 +39,11 @@ public sealed class SimulatedInput : IInputSource
     /// <summary>The wheel turns by <paramref name="notches"/> in the next frame (positive: away from the player).</summary>
     public void Scroll(float notches) => scroll += notches;
 
+    private readonly System.Text.StringBuilder typing = new();
+
+    /// <summary>The characters arrive as typed in the next frame.</summary>
+    public void Type(string text) => typing.Append(text);
+
     /// <summary>The key goes down in the next frame and is released after it.</summary>
     public void TapKey(KeyCode key) => pressed.Add(key);
 
@@ -61,5 +66,7 @@ public sealed class SimulatedInput : IInputSource
         pressed.Clear();
         frame.Scroll += scroll;
         scroll = 0f;
+        frame.Typed.Append(typing);
+        typing.Clear();
     }
 }

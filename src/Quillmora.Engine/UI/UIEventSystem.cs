@@ -52,6 +52,9 @@ public sealed class UIEventSystem : EngineSystem
 
     public UIEventSystem() => drawItems = new UIDrawItems(drawList);
 
+    /// <summary>The object the last press went to (a text field being typed in, say); null after a press on nothing.</summary>
+    public SceneObject? currentSelected { get; set; }
+
     /// <summary>Finger travel, in screen pixels, before a press on a draggable element becomes a drag.</summary>
     public float dragThreshold = 10f;
 
@@ -293,6 +296,7 @@ public sealed class UIEventSystem : EngineSystem
             var press = UIHierarchy.FindHandler<IPointerDownHandler>(hit);
             UIHierarchy.Send<IPointerDownHandler>(press, static (h, d) => h.OnPointerDown(d), pointer);
             pointer.pointerPress = press ?? UIHierarchy.FindHandler<IPointerClickHandler>(hit);
+            currentSelected = pointer.pointerPress;
             pointer.pointerDrag = UIHierarchy.FindHandler<IDragHandler>(hit);
             return;
         }

@@ -80,7 +80,7 @@ public sealed partial class GameManager
         currentTShirtCanvas = currentDress.GetComponent<PaintCanvas>();
         currentDress.SetActive(false);
 
-        Log.Info($"Level {progress.currentLevel} \"{levelConfig.name}\" offered in the shop.");
+        Log.Info($"Shop offers level {progress.currentLevel} (\"{levelConfig.name}\").");
         Events?.onReadyToPlay?.Invoke();
         previousProgressPercent = 0f;
     }
@@ -344,7 +344,7 @@ public sealed partial class GameManager
             return;
         }
         painterSfx.enabled = true;
-        if (!painterSfx.isPlaying) GameSound.PlayLoop(painterSfx, "Paint");
+        if (painterSfx.audioSource is not { isPlaying: true }) painterSfx.Play("Paint");
     }
 
     private void PlaySound(string soundName) => GameSound.Play(sfxPlayer, soundName);
@@ -416,6 +416,7 @@ public sealed partial class GameManager
     public void ShowEndGameResult()
     {
         var config = levelConfig!;
+        GameSound.FadeMenuMusic(0f, 1f);
         if (config.hasCutProcess) WriteSnapshot(tiledCamera, false, out _);
         float average = LevelScore.Average(totalPercent, config.stepCount);
         var progress = Progress;

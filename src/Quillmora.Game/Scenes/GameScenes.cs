@@ -52,6 +52,7 @@ public static class GameScenes
         });
         host.Scenes.Register(ShowcaseScene, _ => ShowcaseSceneBuilder.Build());
         CharactersSceneBuilder.Register(host);
+        InterfaceGalleryScene.Register(host);
     }
 
     internal static Camera MakeCamera(string name, Color background)
