@@ -24,7 +24,8 @@ public static class CharactersSceneBuilder
         camera.transform.LookAt(new Vector3(0f, 1.05f, 1.2f));
         FigureStage.Build(content, width: 9f, depth: 7f);
 
-        // Back row: standing, cheering now and then; front row: walking across and back.
+        // Back row: strutting a little and posing; front row: walking across and back. Where they
+        // start, no figure hides another from the camera.
         string[] back = { FigureFactory.Models[2], FigureFactory.Models[3], FigureFactory.Models[4] };
         for (int i = 0; i < back.Length; i++)
         {
@@ -37,14 +38,14 @@ public static class CharactersSceneBuilder
             r.firstCheer = i;
             FigureStage.AddShadow(f);
         }
-        var mina = FigureFactory.Build(content, FigureFactory.Models[0], new Vector3(-1.6f, 0f, -0.8f), sortingBase: 240);
+        var mina = FigureFactory.Build(content, FigureFactory.Models[0], new Vector3(-0.6f, 0f, -0.8f), sortingBase: 240);
         mina.transform.localEulerAngles = new Vector3(0, 90, 0);
         mina.PrintDesign(content.LoadTexture(ShirtDesign), Figure.ShirtPrintPoint, Figure.ShirtPrintWidth);
         var walk = mina.AddComponent<FigureRoutine>();
         walk.walkSeconds = 1.6f;
         FigureStage.AddShadow(mina);
 
-        var zuri = FigureFactory.Build(content, FigureFactory.Models[1], new Vector3(1.6f, 0f, 1.2f), sortingBase: 200);
+        var zuri = FigureFactory.Build(content, FigureFactory.Models[1], new Vector3(0.8f, 0f, 1.2f), sortingBase: 200);
         zuri.transform.localEulerAngles = new Vector3(0, -90, 0);
         zuri.WearDress(true);
         zuri.PrintDesign(content.LoadTexture(DressDesign), Figure.DressPrintPoint, Figure.DressPrintWidth);
