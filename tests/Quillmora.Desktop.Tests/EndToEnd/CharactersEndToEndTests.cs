@@ -46,13 +46,15 @@ public sealed class CharactersEndToEndTests : IDisposable
 
         var shot = PngCodec.Load(screenshot);
         Assert.Equal((720, 1280), (shot.width, shot.height));
+        // Above the floor's far edge (700 pixels from the top): the lit planks come close to the lighter skins.
+        int aboveFloor = shot.height - 700;
         foreach (var (model, skin) in Skins)
         {
-            int count = Count(shot, skin, 5);
-            Assert.True(count > 60, $"{model}'s skin shows on {count} pixels");
+            int count = Count(shot, skin, 5, 0, shot.width, aboveFloor, shot.height);
+            Assert.True(count > 400, $"{model}'s skin shows on {count} pixels");
         }
         var ink = Dominant(PngCodec.Load(Path.Combine(AppContext.BaseDirectory, "content", CharactersSceneBuilder.ShirtDesign)));
-        int printed = Count(shot, ink, 14);
+        int printed = Count(shot, ink, 14, 0, shot.width, aboveFloor, shot.height);
         Assert.True(printed > 80, $"the print's ink {ink} shows on {printed} pixels");
     }
 
@@ -75,7 +77,7 @@ public sealed class CharactersEndToEndTests : IDisposable
         // The live stage's picture: the panel at the top right (screen rows counted from the top).
         var (x0, x1, top, bottom) = (410, 680, 165, 395);
         int skin = Count(shot, Skins[0].skin, 6, x0, x1, shot.height - bottom, shot.height - top);
-        Assert.True(skin > 30, $"{InterfaceGalleryScene.FigureModel}'s skin shows on {skin} pixels of the stage's picture");
+        Assert.True(skin > 100, $"{InterfaceGalleryScene.FigureModel}'s skin shows on {skin} pixels of the stage's picture");
     }
 
     private static int Count(Texture2D shot, Color32 colour, int tolerance, int x0 = 0, int x1 = int.MaxValue, int y0 = 0, int y1 = int.MaxValue)
