@@ -13,6 +13,8 @@ public static class CharactersSceneBuilder
     /// <summary>The design the front figure wears.</summary>
     public const string ShirtDesign = "results/butterfly.png";
     public const string DressDesign = "results/daisy.png";
+    /// <summary>Seconds everyone stands where placed before moving: the first look shows the whole line-up.</summary>
+    public const float StandingStart = 1.5f;
 
     public static void Register(EngineHost host) => host.Scenes.Register(SceneName, _ => Build(ContentLibrary.ForHost(host)));
 
@@ -34,7 +36,7 @@ public static class CharactersSceneBuilder
             var r = f.AddComponent<FigureRoutine>();
             r.walkSeconds = 1.1f;
             r.catwalkType = i + 1;
-            r.startDelay = 0.5f + i * 0.9f;
+            r.startDelay = StandingStart + 0.5f + i * 0.9f;
             r.firstCheer = i;
             FigureStage.AddShadow(f);
         }
@@ -43,6 +45,7 @@ public static class CharactersSceneBuilder
         mina.PrintDesign(content.LoadTexture(ShirtDesign), Figure.ShirtPrintPoint, Figure.ShirtPrintWidth);
         var walk = mina.AddComponent<FigureRoutine>();
         walk.walkSeconds = 1.6f;
+        walk.startDelay = StandingStart;
         FigureStage.AddShadow(mina);
 
         var zuri = FigureFactory.Build(content, FigureFactory.Models[1], new Vector3(0.8f, 0f, 1.2f), sortingBase: 200);
@@ -51,7 +54,7 @@ public static class CharactersSceneBuilder
         zuri.PrintDesign(content.LoadTexture(DressDesign), Figure.DressPrintPoint, Figure.DressPrintWidth);
         var strut = zuri.AddComponent<FigureRoutine>();
         strut.walkSeconds = 1.5f;
-        strut.startDelay = 0.4f;
+        strut.startDelay = StandingStart + 0.4f;
         strut.firstCheer = 1;
         FigureStage.AddShadow(zuri);
         Log.Info($"Characters stage ready: {FigureFactory.Models.Length} figures ({string.Join(", ", FigureFactory.Models)}), {mina.model} printed with {ShirtDesign}, {zuri.model} with {DressDesign}.");
