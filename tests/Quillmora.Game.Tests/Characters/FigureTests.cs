@@ -92,6 +92,23 @@ public sealed class FigureTests : IDisposable
     }
 
     [Fact]
+    public void A_move_given_while_already_walking_does_not_cut_the_next_turn_short()
+    {
+        var figure = FigureFactory.Build(content, "Zuri", Vector3.Zero);
+        figure.animator.applyRootMotion = true;
+        figure.StartMove();
+        Step(10);
+        // Already walking: this "Move" finds no transition to take.
+        figure.StartMove();
+        Step(10);
+        figure.TurnAround();
+        Step(20);
+        Assert.Equal(FigureAnimator.Turn, figure.animator.currentStateName);
+        Step(30);
+        Assert.True(figure.transform.forward.Z < -0.99f, $"a whole half turn, facing {figure.transform.forward}");
+    }
+
+    [Fact]
     public void Without_root_motion_the_figure_walks_on_the_spot()
     {
         var figure = FigureFactory.Build(content, "Sol", new Vector3(1, 0, 2));
