@@ -132,6 +132,7 @@ public sealed class GameLauncher
     {
         var window = new GameWindow(host, new WindowOptions
         {
+            Title = GameIdentity.ProductName,
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
             Fonts = GameFonts.In(host.ContentFolder),

@@ -14,6 +14,8 @@ public sealed class NotificationTests : IDisposable
     public NotificationTests()
     {
         host = new HeadlessHost(new HostOptions { DataFolder = dataFolder, RethrowCallbackExceptions = true });
+        // The product name is the game's to set, as the game does at start.
+        ApplicationInfo.For(host).productName = "Quillmora";
         service = new DesktopNotifications(dataFolder, host.WallClock, host.Log, n => { shown.Add(n); return true; }, watch: false);
         host.Services.Register<ILocalNotificationService>(service);
         Manager.initNotification();

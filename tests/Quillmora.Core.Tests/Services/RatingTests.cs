@@ -7,6 +7,9 @@ public sealed class RatingTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
+    // The engine knows no game: the package identifier is the game's to set, as the game does at start.
+    public RatingTests() => ApplicationInfo.For(host).identifier = "com.quillmora.game";
+
     public void Dispose() => host.Dispose();
 
     [Fact]
