@@ -8,6 +8,7 @@ var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
 new ShopArt(root).WriteAll();
 new RoomDecorArt(root).WriteAll();
+new CollectionArt(root).WriteAll();
 new InterfaceKitArt(root).WriteAll();
 Quillmora.ContentTool.Audio.SoundContent.Write(root);
 new FigureSheetWriter(root).WriteAll();
