@@ -28,5 +28,9 @@ public static class DesktopServices
         host.Register<IFirebaseApp>(_ => new DesktopFirebaseApp());
         host.Register<IFirebaseRemoteConfig>(h => new HttpRemoteConfig(remote, h.WallClock, h.Log));
         host.Register<IFirebaseMessaging>(_ => new DesktopMessaging());
+        host.Register<IGameAnalyticsSdk>(h => new DesktopGameAnalytics(h));
+        host.Register<IFacebookSdk>(h => new DesktopFacebook(h));
+        host.Register<IFirebaseAnalyticsSdk>(h => new DesktopFirebaseAnalytics(h));
+        host.Register<ILocalNotificationService>(h => new DesktopNotifications(h.DataFolder, h.WallClock, h.Log));
     }
 }

@@ -25,7 +25,7 @@ public static class NumberExt
     }
 
     public static string ToShortString(this long value, int digit, int precision)
-        => Format(value.ToString(CultureInfo.InvariantCulture), value < 1000, digit, precision);
+        => Format(value.ToString(CultureInfo.InvariantCulture), value > -1000 && value < 1000, digit, precision);
 
     public static string ToShortString(this double value, int digit, int precision)
     {
@@ -33,13 +33,16 @@ public static class NumberExt
         // "F0" writes every digit of a large double and rounds half away from zero.
         string whole = value.ToString("F0", CultureInfo.InvariantCulture);
         if (whole == "-0") whole = "0";
-        return Format(whole, value < 1000, digit, precision);
+        return Format(whole, Math.Abs(value) < 1000, digit, precision);
     }
 
     public static string ToShortString(this int value, int digit) => ToShortString((long)value, digit, 0);
 
     private static string Format(string s, bool belowThousand, int digit, int precision)
     {
+        // The sign takes no place of a digit: counted as one, -999 came out as "-K", a bare sign
+        // and a code, because the head had room for nothing else.
+        if (s.Length > 1 && s[0] == '-') return "-" + Format(s[1..], belowThousand, digit, precision);
         int length = s.Length;
         if (belowThousand) precision = 0;
         if (digit < 3) return s;
@@ -51,9 +54,7 @@ public static class NumberExt
             q--;
         }
         var text = new StringBuilder(s, 0, r, r + r / 3 + precision + 4);
-        // A separator never directly follows the minus sign.
-        int firstDigit = s[0] == '-' ? 2 : 1;
-        for (int at = r - 3; at >= firstDigit; at -= 3) text.Insert(at, ',');
+        for (int at = r - 3; at >= 1; at -= 3) text.Insert(at, ',');
         if (precision >= 1)
         {
             int n = Math.Min(precision, length - r);

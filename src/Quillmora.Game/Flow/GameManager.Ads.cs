@@ -36,13 +36,13 @@ public sealed partial class GameManager
         int level = Progress.currentLevel;
         if (!IsInterstitialDue(level)) return;
         Log.Info($"Interstitial due after level {level}.");
-        LevelAds.ShowInterstitial();
+        AdsManager.Ins?.ShowInterstitial(true, null);
         applovinLastShownAds = WallClock.UtcNow;
     }
 
     public void CheckAndShowBanner()
     {
-        if (IsBannerDue(Progress.currentLevel)) LevelAds.ShowBanner();
+        if (IsBannerDue(Progress.currentLevel)) AdsManager.Ins?.ShowBanner();
     }
 
     public void UpdateLastTimeShowAds() => applovinLastShownAds = WallClock.UtcNow;

@@ -30,8 +30,9 @@ public sealed partial class GameManager
         var progress = Progress;
         currentCollectionIndex = GameConfig.Ins.GetCollectionIndexOfLevel(progress.currentConfigId, progress.currentLevel);
         maxCollectionLevel = GameConfig.Ins.GetMaxLevelInCollection(progress.currentConfigId, currentCollectionIndex);
-        // The closet's garments are the collection's finished levels.
-        currentCollectionCountIndex = Math.Min(progress.percentProgressOnLevel.Count, maxCollectionLevel);
+        // The closet's garments are the slot photos that survived; a full closet is a finished collection.
+        currentCollectionCountIndex = RebuildCloset();
+        SettleFullClosetWithoutFlag(currentCollectionCountIndex);
         SetUpPainter();
         GameSettings.Restore();
         // Opened without the boot (a test, --scene Game), nobody has shown the first view yet.
@@ -80,7 +81,7 @@ public sealed partial class GameManager
         currentTShirtCanvas = currentDress.GetComponent<PaintCanvas>();
         currentDress.SetActive(false);
 
-        Log.Info($"Level {progress.currentLevel} \"{levelConfig.name}\" offered in the shop.");
+        Log.Info($"Shop offers level {progress.currentLevel} (\"{levelConfig.name}\").");
         Events?.onReadyToPlay?.Invoke();
         previousProgressPercent = 0f;
     }
@@ -344,7 +345,7 @@ public sealed partial class GameManager
             return;
         }
         painterSfx.enabled = true;
-        if (!painterSfx.isPlaying) GameSound.PlayLoop(painterSfx, "Paint");
+        if (painterSfx.audioSource is not { isPlaying: true }) painterSfx.Play("Paint");
     }
 
     private void PlaySound(string soundName) => GameSound.Play(sfxPlayer, soundName);
@@ -416,6 +417,7 @@ public sealed partial class GameManager
     public void ShowEndGameResult()
     {
         var config = levelConfig!;
+        GameSound.FadeMenuMusic(0f, 1f);
         if (config.hasCutProcess) WriteSnapshot(tiledCamera, false, out _);
         float average = LevelScore.Average(totalPercent, config.stepCount);
         var progress = Progress;

@@ -1,3 +1,4 @@
+using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
@@ -24,7 +25,7 @@ public sealed partial class GameManager
     /// <summary>Praise pictures: 0–2 for ordinary steps, 3–4 for excellent ones.</summary>
     public SpriteRenderer[] cheeringText = Array.Empty<SpriteRenderer>();
     /// <summary>The painting loop sound, and one-shot sounds.</summary>
-    public AudioSource? painterSfx, sfxPlayer;
+    public SfxPlayer? painterSfx, sfxPlayer;
     /// <summary>Prints a finished design onto a garment in the closet.</summary>
     public Brush? tShirtBrush;
     public Transform[] closets = Array.Empty<Transform>();

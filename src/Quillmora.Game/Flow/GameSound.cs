@@ -1,24 +1,18 @@
+using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
 
-/// <summary>Plays the game's named sounds from the host's sound database on a scene audio source.</summary>
+/// <summary>Plays the game's named sounds: on a scene's sound player when there is one, else through the game's sound output.</summary>
 public static class GameSound
 {
-    public static void Play(AudioSource? source, string soundName)
+    public static void Play(SfxPlayer? player, string soundName)
     {
-        Log.Info($"Sound {soundName}.");
-        DesignSound.Play(source, soundName);
+        if (player != null && player.isActiveAndEnabled) player.Play(soundName);
+        else GameAudio.Play(soundName);
     }
 
-    /// <summary>Starts a named sound looping on <paramref name="source"/> (the roller's rolling).</summary>
-    public static void PlayLoop(AudioSource source, string soundName)
-    {
-        var sounds = EngineHost.Current.Services.Get<SoundDatabase>();
-        if (!sounds.TryGet(soundName, out var entry)) return;
-        source.clip = entry.PickClip(EngineHost.Current.Random);
-        source.volume = entry.volume;
-        source.loop = true;
-        source.Play();
-    }
+    /// <summary>Fades the menu music's channel to <paramref name="decibels"/> over <paramref name="seconds"/>.</summary>
+    public static void FadeMenuMusic(float decibels, float seconds)
+        => MusicController.Ins?.menuMusicMixer?.SetVolume(decibels, seconds);
 }

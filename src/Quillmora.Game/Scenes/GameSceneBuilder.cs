@@ -15,7 +15,7 @@ public static class GameSceneBuilder
 
     public static GameManager Build()
     {
-        RegisterScreens(ScreenLibrary.Current);
+        RegisterScreens(TemplateRegistry.Current);
         var stage = StageScene.Build();
         var shop = ShopScene.Build();
         var camera = stage.mainCamera!;
@@ -58,10 +58,14 @@ public static class GameSceneBuilder
         gm.cheeringText = BuildPraise();
         gm.closets = shop.closets;
         gm.dressParent = shop.dressParent;
-        gm.painterSfx = obj.AddComponent<AudioSource>();
-        gm.painterSfx.playOnAwake = false;
-        gm.sfxPlayer = obj.AddComponent<AudioSource>();
-        gm.sfxPlayer.playOnAwake = false;
+        // The rolling sound loops on its own source while the roller moves; one-shots share the sound output.
+        var rolling = obj.AddComponent<AudioSource>();
+        rolling.playOnAwake = false;
+        rolling.loop = true;
+        gm.painterSfx = obj.AddComponent<SfxPlayer>();
+        gm.painterSfx.audioSource = rolling;
+        gm.painterSfx.soundName = "Paint";
+        gm.sfxPlayer = obj.AddComponent<SfxPlayer>();
         gm.tShirtBrush = new Brush();
         obj.AddComponent<ShopReadiness>();
         obj.SetActive(true);
@@ -72,14 +76,14 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The screens the managers load by path.</summary>
-    public static void RegisterScreens(ScreenLibrary library)
+    public static void RegisterScreens(TemplateRegistry templates)
     {
-        library.Register(MainMenuView.Template().Name, MainMenuView.Template());
-        library.Register(IngameView.Template().Name, IngameView.Template());
-        library.Register(EndGameView.Template().Name, EndGameView.Template());
-        library.Register(LoadingView.Template().Name, LoadingView.Template());
-        library.Register(ConfirmDialog.Template().Name, ConfirmDialog.Template());
-        library.Register(SettingDialog.Template().Name, SettingDialog.Template());
+        templates.Register(ViewManager.ViewsFolder + "MainView", MainMenuView.Template);
+        templates.Register(ViewManager.ViewsFolder + "IngameView", IngameView.Template);
+        templates.Register(ViewManager.ViewsFolder + "EndGameView", EndGameView.Template);
+        templates.Register(ViewManager.ViewsFolder + "LoadingView", LoadingView.Template);
+        templates.Register(DialogManager.DialogsFolder + "ConfirmDialog", ConfirmDialog.Template);
+        templates.Register(DialogManager.DialogsFolder + "SettingDialog", SettingDialog.Template);
     }
 
     private static void BuildManagers()

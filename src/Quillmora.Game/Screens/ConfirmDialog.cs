@@ -44,18 +44,39 @@ public sealed class ConfirmDialog : Dialog
 
     public static SceneTemplate Template() => new("UI/Dialogs/ConfirmDialog", () =>
     {
-        var root = ScreenParts.ScreenRoot("ConfirmDialog", out var panel);
-        panel.hiddenScale = 0.85f;
-        var dialog = root.gameObject.AddComponent<ConfirmDialog>();
-        dialog.name = DialogName;
-        // The dimmed backdrop swallows presses meant for what lies below.
-        ScreenParts.Tint(root.transform, "Dim", new Color(0.1f, 0.05f, 0.15f, 0.55f), raycast: true);
-        var box = ScreenParts.Picture(root.transform, "Box", "panel.png", ScreenParts.Center, new Vector2(0f, 40f), new Vector2(600f, 420f), raycast: true);
-        var t = box.transform;
-        dialog.titleText = ScreenParts.Label(t, "Title", "", 40, Color.white, ScreenParts.Top, new Vector2(0f, -57f), new Vector2(540f, 70f));
-        dialog.contentText = ScreenParts.Label(t, "Content", "", 32, ScreenParts.Ink, ScreenParts.Center, new Vector2(0f, 20f), new Vector2(520f, 150f), shadow: false);
-        dialog.noButton = ScreenParts.PictureButton(t, "No", "button_grey.png", "No", ScreenParts.Bottom, new Vector2(-140f, 85f), new Vector2(240f, 90f), dialog.OnNoClick);
-        dialog.yesButton = ScreenParts.PictureButton(t, "Yes", "button_green.png", "Yes", ScreenParts.Bottom, new Vector2(140f, 85f), new Vector2(240f, 90f), dialog.OnYesClick);
-        return ScreenParts.Built(root);
+        Text title = null!, content = null!;
+        Button yes = null!, no = null!;
+        ConfirmDialog dialog = null!;
+        return new UiElement("ConfirmDialog")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 0.85f,
+            Children =
+            {
+                ScreenParts.Dim(),
+                new UiImage("Box")
+                {
+                    Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 40f), Size = new Vector2(600f, 420f), Sprite = ScreenParts.UiSprite("panel.png"),
+                    Children =
+                    {
+                        ScreenParts.Label("Title", "", 40, Color.white, Anchors.Top, new Vector2(0f, -57f), new Vector2(540f, 70f), t => title = t),
+                        ScreenParts.Label("Content", "", 32, ScreenParts.Ink, Anchors.Center, new Vector2(0f, 20f), new Vector2(520f, 150f), t => content = t, bold: false),
+                        ScreenParts.Button("No", "button_grey.png", "No", Anchors.Bottom, new Vector2(-140f, 85f), new Vector2(240f, 90f), () => dialog.OnNoClick(), 40, b => no = b),
+                        ScreenParts.Button("Yes", "button_green.png", "Yes", Anchors.Bottom, new Vector2(140f, 85f), new Vector2(240f, 90f), () => dialog.OnYesClick(), 40, b => yes = b),
+                    },
+                },
+            },
+            With =
+            {
+                o =>
+                {
+                    dialog = o.AddComponent<ConfirmDialog>();
+                    dialog.name = DialogName;
+                    dialog.titleText = title;
+                    dialog.contentText = content;
+                    dialog.yesButton = yes;
+                    dialog.noButton = no;
+                },
+            },
+        }.Build();
     });
 }

@@ -17,7 +17,7 @@ public sealed class EndGameView : View
     public Text? txtPercent;
     public Image? locationIcon;
     public RectTransform? btnContinue, btnRepaint;
-    public AudioSource? starSFX;
+    public SfxPlayer? starSFX;
 
     public int startCount;
     public int currentCollectionIndexCount;
@@ -128,7 +128,7 @@ public sealed class EndGameView : View
     }
 
     public void RepaintLevel()
-        => ConfirmDialog.Show("Repaint", "Are you sure want to repaint?", _ => LevelAds.ShowRewarded((watched, _) =>
+        => ConfirmDialog.Show("Repaint", "Are you sure want to repaint?", _ => RewardedAd.Show((watched, _) =>
         {
             if (watched) BackToMainMenu();
             else ConfirmDialog.ShowError();
@@ -142,32 +142,77 @@ public sealed class EndGameView : View
 
     public static SceneTemplate Template() => new("UI/Views/EndGameView", () =>
     {
-        var root = ScreenParts.ScreenRoot("EndGameView", out _);
-        var view = root.gameObject.AddComponent<EndGameView>();
-        view.name = ViewName;
-        ScreenParts.Tint(root.transform, "Dim", new Color(0.12f, 0.06f, 0.2f, 0.45f), raycast: true);
-        var box = ScreenParts.Picture(root.transform, "Box", "panel_tall.png", ScreenParts.Center, new Vector2(0f, 60f), new Vector2(600f, 640f), raycast: true);
-        var t = box.transform;
-        ScreenParts.Label(t, "Title", "Design finished!", 42, Color.white, ScreenParts.Top, new Vector2(0f, -57f), new Vector2(560f, 70f));
+        var stars = new List<SceneObject>();
+        Image fill = null!, skin = null!;
+        Text percent = null!;
+        Button next = null!, repaint = null!;
+        EndGameView view = null!;
+        var repaintNode = ScreenParts.Button("Repaint", "button_orange.png", "Repaint", Anchors.Bottom, new Vector2(120f, 70f), new Vector2(240f, 86f), () => view.RepaintLevel(), 34, b => repaint = b);
+        repaintNode.Children.Add(ScreenParts.Picture("Ad", "ad_badge.png", Anchors.Right, new Vector2(-10f, 22f), new Vector2(48f, 32f)));
+        // Stars across the top, the finished design in the middle where the stage shows it, the
+        // collection and the buttons on a panel at the bottom.
+        var top = new UiElement("Stars")
+        {
+            Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -230f), Size = new Vector2(600f, 300f),
+            Children =
+            {
+                new UiImage("Ribbon")
+                {
+                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -20f), Size = new Vector2(420f, 90f),
+                    Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
+                },
+                ScreenParts.Label("Title", "Design finished!", 44, Color.white, Anchors.Top, new Vector2(0f, -20f), new Vector2(420f, 90f)),
+            },
+        };
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 165f, y = i == 1 ? -210f : -240f;
-            ScreenParts.Picture(t, $"StarSlot{i}", "star_off.png", ScreenParts.Top, new Vector2(x, y), new Vector2(140f, 140f));
-            var star = ScreenParts.Picture(t, $"Star{i}", "star_on.png", ScreenParts.Top, new Vector2(x, y), new Vector2(150f, 150f));
-            star.gameObject.AddComponent<UISparkBurst>();
-            view.startObj.Add(star.gameObject);
+            float x = (i - 1) * 170f, y = i == 1 ? 10f : -20f;
+            top.Children.Add(ScreenParts.Picture($"StarSlot{i}", "star_off.png", Anchors.Center, new Vector2(x, y - 40f), new Vector2(140f, 140f)));
+            top.Children.Add(new UiImage($"Star{i}")
+            {
+                Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(x, y - 40f), Size = new Vector2(150f, 150f), Sprite = ScreenParts.UiSprite("star_on.png"), RaycastTarget = false,
+                With = { o => { o.AddComponent<UISparkBurst>(); stars.Add(o); } },
+            });
         }
-        ScreenParts.Label(t, "Collection", "Collection", 30, ScreenParts.Ink, ScreenParts.Center, new Vector2(0f, -40f), new Vector2(400f, 50f), shadow: false);
-        var bar = InkBar.Build(t, "CollectionBar", ScreenParts.Center, new Vector2(-30f, -95f), new Vector2(420f, 44f));
-        bar.fill!.color = new Color(1f, 0.6f, 0.25f, 1f);
-        view.progressFill = bar.fill;
-        view.txtPercent = ScreenParts.Label(t, "Percent", "0%", 34, ScreenParts.Ink, ScreenParts.Center, new Vector2(230f, -95f), new Vector2(110f, 50f), shadow: false);
-        view.locationIcon = ScreenParts.Picture(t, "SkinIcon", "shirt_done.png", ScreenParts.Center, new Vector2(-262f, -95f), new Vector2(0f, 0f));
-        view.btnContinue = ScreenParts.PictureButton(t, "Continue", "button_green.png", "Continue", ScreenParts.Bottom, new Vector2(0f, 160f), new Vector2(360f, 120f), view.ContinueGame, 48).GetComponent<RectTransform>();
-        var repaint = ScreenParts.PictureButton(t, "Repaint", "button_orange.png", "Repaint", ScreenParts.Bottom, new Vector2(0f, 60f), new Vector2(260f, 86f), view.RepaintLevel, 34);
-        ScreenParts.Picture(repaint.transform, "Ad", "ad_badge.png", new Vector2(1f, 0.5f), new Vector2(-10f, 22f), new Vector2(48f, 32f));
-        view.btnRepaint = repaint.GetComponent<RectTransform>();
-        ScreenParts.IconButton(root.transform, "Home", "icon_home.png", ScreenParts.TopLeft, new Vector2(70f, -70f), view.BackToMainMenu);
-        return ScreenParts.Built(root);
+        var box = new UiImage("Box")
+        {
+            Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 230f), Size = new Vector2(600f, 420f), Sprite = ScreenParts.UiSprite("panel.png"),
+            Children =
+            {
+                ScreenParts.Label("Collection", "Collection", 38, Color.white, Anchors.Top, new Vector2(0f, -57f), new Vector2(540f, 70f)),
+                InkBar.Node("CollectionBar", Anchors.Top, new Vector2(-10f, -185f), new Vector2(400f, 44f), new Color(1f, 0.6f, 0.25f, 1f), b => fill = b.fill!),
+                ScreenParts.Label("Percent", "0%", 34, ScreenParts.Ink, Anchors.Top, new Vector2(240f, -185f), new Vector2(110f, 50f), t => percent = t, bold: false),
+                ScreenParts.Picture("SkinIcon", "shirt_done.png", Anchors.Top, new Vector2(-250f, -185f), new Vector2(56f, 56f), i => skin = i),
+                ScreenParts.Button("Continue", "button_green.png", "Continue", Anchors.Bottom, new Vector2(-125f, 70f), new Vector2(260f, 96f), () => view.ContinueGame(), 42, b => next = b),
+                repaintNode,
+            },
+        };
+        return new UiElement("EndGameView")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
+            Children =
+            {
+                ScreenParts.Dim(0.2f),
+                top,
+                box,
+                ScreenParts.IconButton("Home", "icon_home.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.BackToMainMenu()),
+            },
+            With =
+            {
+                o =>
+                {
+                    view = o.AddComponent<EndGameView>();
+                    view.name = ViewName;
+                    view.startObj = stars;
+                    view.progressFill = fill;
+                    view.txtPercent = percent;
+                    view.locationIcon = skin;
+                    view.btnContinue = next.GetComponent<RectTransform>();
+                    view.btnRepaint = repaint.GetComponent<RectTransform>();
+                    view.starSFX = o.AddComponent<SfxPlayer>();
+                    view.starSFX.soundName = "Star";
+                },
+            },
+        }.Build();
     });
 }

@@ -3,18 +3,27 @@ using Quillmora.Engine;
 
 namespace Quillmora.Game;
 
-/// <summary>The player's switches for music, sound effects and vibration, kept in the preference store.</summary>
+/// <summary>The player's switches: music and sound effects kept by the music controller, vibration in the preference store.</summary>
 public static class GameSettings
 {
-    public const string MusicKey = "MUSIC_ON";
-    public const string SfxKey = "SFX_ON";
     public const string HapticKey = "HAPTIC_ON";
 
-    public static bool IsMusicOn => Preferences.GetInt(MusicKey, 1) == 1;
-    public static bool IsSfxOn => Preferences.GetInt(SfxKey, 1) == 1;
+    public static bool IsMusicOn => MusicController.Ins?.IsMusicOn ?? true;
+    public static bool IsSfxOn => MusicController.Ins?.IsSfxOn ?? true;
 
-    public static void SetMusicOn(bool isOn) => Store(MusicKey, isOn);
-    public static void SetSfxOn(bool isOn) => Store(SfxKey, isOn);
+    public static void SetMusicOn(bool isOn)
+    {
+        MusicController.Ins?.SetMusicOn(isOn);
+        Log.Info($"Setting music = {(isOn ? "on" : "off")}.");
+    }
+
+    public static void SetSfxOn(bool isOn)
+    {
+        MusicController.Ins?.SetSfxOn(isOn);
+        Log.Info($"Setting sound = {(isOn ? "on" : "off")}.");
+    }
+
+    public static void PlayMenuMusic() => MusicController.Ins?.PlayMenuMusic();
 
     public static bool IsHapticAvailable => HapticManager.Ins?.IsHapticAvailable ?? Preferences.GetInt(HapticKey, 1) == 1;
 

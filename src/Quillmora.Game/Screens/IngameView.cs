@@ -60,6 +60,7 @@ public sealed class IngameView : View
         foreach (var node in new[] { progressNode, homeNode, skipNode, tipNode, inkProgressNode, cashCounter, btnContinue, btnContinueAds, btnDone })
             node?.SetActive(false);
         if (txtRewardMoney != null) txtRewardMoney.text = "0";
+        GameSound.FadeMenuMusic(-10f, 1f);
         if (events != null)
         {
             events.onStepUpdated -= UpdateStep;
@@ -152,7 +153,7 @@ public sealed class IngameView : View
     public void DoReset() => ConfirmDialog.Show("Reset Game!", "Are you sure want to reset?", null, null);
 
     public void DoSkipLevel()
-        => ConfirmDialog.Show("Skip Level", "Do you want to skip this level?", dialog => LevelAds.ShowRewarded((watched, _) =>
+        => ConfirmDialog.Show("Skip Level", "Do you want to skip this level?", dialog => RewardedAd.Show((watched, _) =>
         {
             if (watched)
             {
@@ -186,7 +187,7 @@ public sealed class IngameView : View
             .OnComplete(() => { btnContinue?.SetActive(true); btnContinueAds?.SetActive(true); });
     }
 
-    public void OnContinueTheGameAds() => LevelAds.ShowRewarded((watched, _) =>
+    public void OnContinueTheGameAds() => RewardedAd.Show((watched, _) =>
     {
         if (!watched) { ConfirmDialog.ShowError(); return; }
         GameManager.Ins?.UpdateLastTimeShowAds();
@@ -207,54 +208,120 @@ public sealed class IngameView : View
 
     public static SceneTemplate Template() => new("UI/Views/IngameView", () =>
     {
-        var root = ScreenParts.ScreenRoot("IngameView", out _);
-        var view = root.gameObject.AddComponent<IngameView>();
-        view.name = ViewName;
-        var t = root.transform;
+        IngameView view = null!;
+        Text level = null!, stepText = null!, reward = null!;
+        CollectionIcons icons = null!;
+        InkBar ink = null!, coverage = null!;
+        Image drop = null!, first = null!, second = null!;
+        RectTransform progress = null!, inkNode = null!, tip = null!, cash = null!, resultHolder = null!;
+        UIPanel resultPanel = null!;
+        Button home = null!, skip = null!, done = null!, collect = null!, collectDouble = null!, cheat = null!;
 
-        var plate = ScreenParts.Picture(t, "LevelPlate", "pill.png", ScreenParts.Top, new Vector2(0f, -70f), new Vector2(240f, 66f));
-        view.levelText = ScreenParts.Label(plate.transform, "LevelText", "Level 1", 36, Color.white, ScreenParts.Center, Vector2.Zero, new Vector2(240f, 66f));
-        view.levelProcess = CollectionIcons.Build(t, ScreenParts.Top, new Vector2(0f, -145f));
-        view.levelProcessNode = view.levelProcess.gameObject;
+        var skipNode = ScreenParts.IconButton("Skip", "icon_skip.png", Anchors.TopRight, new Vector2(-70f, -70f), () => view.DoSkipLevel(), b => skip = b);
+        skipNode.Children.Add(ScreenParts.Picture("Ad", "ad_badge.png", Anchors.BottomRight, new Vector2(-12f, 14f), new Vector2(48f, 32f)));
+        var cheatNode = ScreenParts.Button("Cheat", "button_grey.png", "Cheat done", Anchors.BottomLeft, new Vector2(130f, 60f), new Vector2(220f, 80f), CheatBtn.CheatDone, 28, b => cheat = b);
+        cheatNode.With.Add(o => o.AddComponent<CheatBtn>());
 
-        view.homeNode = ScreenParts.IconButton(t, "Home", "icon_home.png", ScreenParts.TopLeft, new Vector2(70f, -70f), view.GoBack).gameObject;
-        var skip = ScreenParts.IconButton(t, "Skip", "icon_skip.png", ScreenParts.TopRight, new Vector2(-70f, -70f), view.DoSkipLevel);
-        ScreenParts.Picture(skip.transform, "Ad", "ad_badge.png", new Vector2(1f, 0f), new Vector2(-12f, 14f), new Vector2(48f, 32f));
-        view.skipNode = skip.gameObject;
-
-        var progress = ScreenParts.Element(t, "StepProgress", ScreenParts.Bottom, new Vector2(0f, 250f), new Vector2(440f, 60f));
-        var stepBar = InkBar.Build(progress.transform, "CoverageBar", ScreenParts.Center, Vector2.Zero, new Vector2(420f, 36f));
-        stepBar.fill!.color = new Color(0.35f, 0.85f, 0.55f, 1f);
-        stepBar.gameObject.AddComponent<UILevelProgress>().progressBar = stepBar;
-        var stepText = ScreenParts.Label(progress.transform, "StepText", "", 30, Color.white, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(80f, 50f));
-        stepText.gameObject.AddComponent<UIStepUpdate>().stepText = stepText;
-        view.progressNode = progress.gameObject;
-
-        var ink = ScreenParts.Element(t, "Ink", ScreenParts.Bottom, new Vector2(0f, 180f), new Vector2(500f, 70f));
-        view.inkFillColor = ScreenParts.Picture(ink.transform, "InkDrop", "ink_drop.png", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 60f));
-        view.inkProgress = InkBar.Build(ink.transform, "InkBar", ScreenParts.Center, new Vector2(30f, 0f), new Vector2(420f, 44f));
-        view.inkProgressNode = ink.gameObject;
-
-        view.btnDone = ScreenParts.PictureButton(t, "Done", "button_green.png", "DONE", ScreenParts.Bottom, new Vector2(0f, 360f), new Vector2(300f, 100f), view.OnForceDone, 48).gameObject;
-
-        var tip = ScreenParts.Picture(t, "Tip", "pill.png", ScreenParts.Top, new Vector2(0f, -230f), new Vector2(240f, 66f));
-        view.txtRewardMoney = ScreenParts.Label(tip.transform, "TipText", "0", 36, new Color(1f, 0.9f, 0.45f, 1f), ScreenParts.Center, Vector2.Zero, new Vector2(240f, 66f));
-        view.tipNode = tip.gameObject;
-        var cash = ScreenParts.Picture(t, "Cash", "pill.png", ScreenParts.TopRight, new Vector2(-150f, -160f), new Vector2(240f, 66f));
-        ScreenParts.Picture(cash.transform, "Coin", "coin.png", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(54f, 54f));
-        view.cashCounter = cash.gameObject;
-
-        // The photo-result panel, for a flow that pays out over two pictures.
-        var resultHolder = ScreenParts.Stretched(t, "ResultHolder");
-        var result = ScreenParts.Picture(resultHolder.transform, "ResultPanel", "panel_tall.png", ScreenParts.Center, Vector2.Zero, new Vector2(600f, 640f), raycast: true);
-        view.pnlResult = result.gameObject.AddComponent<UIPanel>();
-        view.imgFirstPic = ScreenParts.Picture(result.transform, "First", "star_off.png", ScreenParts.Center, new Vector2(-140f, 60f), new Vector2(240f, 240f));
-        view.imgSecondPic = ScreenParts.Picture(result.transform, "Second", "star_off.png", ScreenParts.Center, new Vector2(140f, 60f), new Vector2(240f, 240f));
-        view.btnContinue = ScreenParts.PictureButton(result.transform, "Collect", "button_blue.png", "Collect", ScreenParts.Bottom, new Vector2(-140f, 80f), new Vector2(240f, 90f), () => view.OnContinueTheGame(false)).gameObject;
-        view.btnContinueAds = ScreenParts.PictureButton(result.transform, "CollectDouble", "button_orange.png", "x2", ScreenParts.Bottom, new Vector2(140f, 80f), new Vector2(240f, 90f), view.OnContinueTheGameAds).gameObject;
-
-        view.cheatButton = ScreenParts.PictureButton(t, "Cheat", "button_grey.png", "Cheat done", new Vector2(0f, 0f), new Vector2(130f, 60f), new Vector2(220f, 80f), CheatBtn.CheatDone, 28).gameObject;
-        view.cheatButton.AddComponent<CheatBtn>();
-        return ScreenParts.Built(root);
+        return new UiElement("IngameView")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
+            Children =
+            {
+                ScreenParts.Picture("LevelPlate", "pill.png", Anchors.Top, new Vector2(0f, -70f), new Vector2(240f, 66f)),
+                ScreenParts.Label("LevelText", "Level 1", 36, Color.white, Anchors.Top, new Vector2(0f, -70f), new Vector2(240f, 66f), t => level = t),
+                CollectionIcons.Node(Anchors.Top, new Vector2(0f, -145f), c => icons = c),
+                ScreenParts.IconButton("Home", "icon_home.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.GoBack(), b => home = b),
+                skipNode,
+                new UiElement("StepProgress")
+                {
+                    Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 250f), Size = new Vector2(440f, 60f), Bind = r => progress = r,
+                    Children =
+                    {
+                        InkBar.Node("CoverageBar", Anchors.Center, Vector2.Zero, new Vector2(420f, 36f), new Color(0.35f, 0.85f, 0.55f, 1f), b =>
+                        {
+                            coverage = b;
+                            b.gameObject.AddComponent<UILevelProgress>().progressBar = b;
+                        }),
+                        ScreenParts.Label("StepText", "", 30, ScreenParts.Ink, Anchors.Left, new Vector2(-40f, 0f), new Vector2(80f, 50f), t =>
+                        {
+                            stepText = t;
+                            t.gameObject.AddComponent<UIStepUpdate>().stepText = t;
+                        }),
+                    },
+                },
+                new UiElement("Ink")
+                {
+                    Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 180f), Size = new Vector2(500f, 70f), Bind = r => inkNode = r,
+                    Children =
+                    {
+                        ScreenParts.Picture("InkDrop", "ink_drop.png", Anchors.Left, new Vector2(20f, 0f), new Vector2(60f, 60f), i => drop = i),
+                        InkBar.Node("InkBar", Anchors.Center, new Vector2(30f, 0f), new Vector2(420f, 44f), Color.white, b => ink = b),
+                    },
+                },
+                // Done sits in the corner beside the shirt, off the print area, so a roll never lands on it.
+                ScreenParts.Button("Done", "button_green.png", "DONE", Anchors.BottomRight, new Vector2(-105f, 320f), new Vector2(190f, 84f), () => view.OnForceDone(), 40, b => done = b),
+                new UiImage("Tip")
+                {
+                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -230f), Size = new Vector2(240f, 66f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
+                    Bind = i => tip = i.rectTransform,
+                    Children = { ScreenParts.Label("TipText", "0", 36, ScreenParts.Gold, Anchors.Center, Vector2.Zero, new Vector2(240f, 66f), t => reward = t) },
+                },
+                new UiImage("Cash")
+                {
+                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -160f), Size = new Vector2(220f, 66f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
+                    Bind = i => cash = i.rectTransform,
+                    Children = { ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(54f, 54f)) },
+                },
+                // The photo-result panel, for a flow that pays out over two pictures.
+                new UiElement("ResultHolder")
+                {
+                    Anchor = Anchors.Fill, Size = Vector2.Zero, Bind = r => resultHolder = r,
+                    Children =
+                    {
+                        new UiElement("ResultPanel")
+                        {
+                            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Size = new Vector2(600f, 640f), Panel = true, BindPanel = p => resultPanel = p,
+                            Children =
+                            {
+                                ScreenParts.Picture("Back", "panel_tall.png", Anchors.Fill, Vector2.Zero, Vector2.Zero, raycast: true),
+                                ScreenParts.Picture("First", "star_off.png", Anchors.Center, new Vector2(-140f, 60f), new Vector2(240f, 240f), i => first = i),
+                                ScreenParts.Picture("Second", "star_off.png", Anchors.Center, new Vector2(140f, 60f), new Vector2(240f, 240f), i => second = i),
+                                ScreenParts.Button("Collect", "button_blue.png", "Collect", Anchors.Bottom, new Vector2(-140f, 80f), new Vector2(240f, 90f), () => view.OnContinueTheGame(false), 40, b => collect = b),
+                                ScreenParts.Button("CollectDouble", "button_orange.png", "x2", Anchors.Bottom, new Vector2(140f, 80f), new Vector2(240f, 90f), () => view.OnContinueTheGameAds(), 40, b => collectDouble = b),
+                            },
+                        },
+                    },
+                },
+                cheatNode,
+            },
+            With =
+            {
+                o =>
+                {
+                    view = o.AddComponent<IngameView>();
+                    view.name = ViewName;
+                    view.levelText = level;
+                    view.levelProcess = icons;
+                    view.levelProcessNode = icons.gameObject;
+                    view.homeNode = home.gameObject;
+                    view.skipNode = skip.gameObject;
+                    view.progressNode = progress.gameObject;
+                    view.inkProgressNode = inkNode.gameObject;
+                    view.inkProgress = ink;
+                    view.inkFillColor = drop;
+                    view.btnDone = done.gameObject;
+                    view.tipNode = tip.gameObject;
+                    view.txtRewardMoney = reward;
+                    view.cashCounter = cash.gameObject;
+                    view.pnlResult = resultPanel;
+                    view.imgFirstPic = first;
+                    view.imgSecondPic = second;
+                    view.btnContinue = collect.gameObject;
+                    view.btnContinueAds = collectDouble.gameObject;
+                    view.cheatButton = cheat.gameObject;
+                    resultHolder.gameObject.SetActive(false);
+                },
+            },
+        }.Build();
     });
 }

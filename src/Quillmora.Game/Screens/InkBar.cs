@@ -22,15 +22,22 @@ public sealed class InkBar : Component
         running = Tween.Value(image.fillAmount, value, duration, v => image.fillAmount = v);
     }
 
-    public static InkBar Build(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A gauge of <paramref name="size"/>, its fill tinted <paramref name="tint"/>.</summary>
+    public static UiImage Node(string name, Anchors anchor, Vector2 position, Vector2 size, Color tint, Action<InkBar> bind)
     {
-        var back = ScreenParts.Picture(parent, name, "bar_back.png", anchor, position, size);
-        var bar = back.gameObject.AddComponent<InkBar>();
-        var fill = ScreenParts.Picture(back.transform, "Fill", "bar_fill.png", ScreenParts.Center, Vector2.Zero, size - new Vector2(10f, 10f));
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
-        bar.fill = fill;
-        return bar;
+        Image? fill = null;
+        return new UiImage(name)
+        {
+            Anchor = anchor, Pivot = ScreenParts.Mid, Position = position, Size = size, Sprite = ScreenParts.UiSprite("bar_back.png"), RaycastTarget = false,
+            Children =
+            {
+                new UiImage("Fill")
+                {
+                    Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Size = size - new Vector2(10f, 10f), Sprite = ScreenParts.UiSprite("bar_fill.png"),
+                    Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Color = tint, RaycastTarget = false, Bind = i => fill = i,
+                },
+            },
+            With = { o => { var bar = o.AddComponent<InkBar>(); bar.fill = fill; bind(bar); } },
+        };
     }
 }

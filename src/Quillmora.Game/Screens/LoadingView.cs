@@ -22,12 +22,17 @@ public sealed class LoadingView : View
 
     public static SceneTemplate Template() => new("UI/Views/LoadingView", () =>
     {
-        var root = ScreenParts.ScreenRoot("LoadingView", out _);
-        var view = root.gameObject.AddComponent<LoadingView>();
-        view.name = ViewName;
-        ScreenParts.Tint(root.transform, "Cover", new Color(0.16f, 0.12f, 0.2f, 1f), raycast: true);
-        ScreenParts.Label(root.transform, "Title", "Quillmora", 72, new Color(1f, 0.85f, 0.6f, 1f), ScreenParts.Center, new Vector2(0f, 120f), new Vector2(600f, 120f));
-        view.caption = ScreenParts.Label(root.transform, "Caption", "Loading", 40, Color.white, ScreenParts.Center, new Vector2(0f, -60f), new Vector2(400f, 80f));
-        return ScreenParts.Built(root);
+        Text caption = null!;
+        return new UiElement("LoadingView")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
+            Children =
+            {
+                ScreenParts.Dim(1f),
+                ScreenParts.Label("Title", "Quillmora", 72, new Color(1f, 0.85f, 0.6f, 1f), Anchors.Center, new Vector2(0f, 120f), new Vector2(600f, 120f)),
+                ScreenParts.Label("Caption", "Loading", 40, Color.white, Anchors.Center, new Vector2(0f, -60f), new Vector2(400f, 80f), t => caption = t),
+            },
+            With = { o => { var view = o.AddComponent<LoadingView>(); view.name = ViewName; view.caption = caption; } },
+        }.Build();
     });
 }

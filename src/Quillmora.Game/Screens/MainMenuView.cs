@@ -36,6 +36,8 @@ public sealed class MainMenuView : View
     public override void OnWillShow(object[] viewParams)
     {
         ViewManager.Ins?.background?.Hide(true);
+        MusicController.Ins?.PlayMenuMusic();
+        GameSound.FadeMenuMusic(0f, 1f);
         if (levelText != null) levelText.text = "Level " + (UserSaveData.Ins?.currentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
         playButton?.SetActive(false);
         showOffButton?.SetActive(false);
@@ -96,21 +98,47 @@ public sealed class MainMenuView : View
 
     public static SceneTemplate Template() => new("UI/Views/MainView", () =>
     {
-        var root = ScreenParts.ScreenRoot("MainView", out _);
-        var view = root.gameObject.AddComponent<MainMenuView>();
-        view.name = ViewName;
-        var t = root.transform;
-        var plate = ScreenParts.Picture(t, "LevelPlate", "pill.png", ScreenParts.Top, new Vector2(0f, -170f), new Vector2(260f, 70f));
-        view.levelText = ScreenParts.Label(plate.transform, "LevelText", "Level 1", 38, Color.white, ScreenParts.Center, Vector2.Zero, new Vector2(260f, 70f));
-        var cash = ScreenParts.Picture(t, "Cash", "pill.png", ScreenParts.TopRight, new Vector2(-125f, -70f), new Vector2(220f, 70f));
-        ScreenParts.Picture(cash.transform, "Coin", "coin.png", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(58f, 58f));
-        view.cashText = ScreenParts.Label(cash.transform, "CashText", "0", 36, new Color(1f, 0.9f, 0.45f, 1f), ScreenParts.Center, new Vector2(22f, 0f), new Vector2(150f, 70f));
-        ScreenParts.IconButton(t, "Settings", "icon_gear.png", ScreenParts.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName));
-        view.levelProcess = CollectionIcons.Build(t, ScreenParts.Top, new Vector2(0f, -250f));
-        view.playButton = ScreenParts.PictureButton(t, "Play", "button_green.png", "PLAY", ScreenParts.Bottom, new Vector2(0f, 190f), new Vector2(360f, 120f), view.PlayGame, 56).gameObject;
-        view.showOffButton = ScreenParts.PictureButton(t, "ShowOff", "button_orange.png", "SHOW OFF", ScreenParts.Bottom, new Vector2(0f, 330f), new Vector2(300f, 100f), () => Log.Info("Main view: the catwalk show is asked for.")).gameObject;
-        view.playButton.SetActive(false);
-        view.showOffButton.SetActive(false);
-        return ScreenParts.Built(root);
+        Text level = null!, cash = null!;
+        CollectionIcons icons = null!;
+        Button play = null!, showOff = null!;
+        MainMenuView view = null!;
+        return new UiElement("MainView")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
+            Children =
+            {
+                ScreenParts.Picture("LevelPlate", "pill.png", Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f)),
+                ScreenParts.Label("LevelText", "Level 1", 38, Color.white, Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f), t => level = t),
+                new UiImage("Cash")
+                {
+                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -70f), Size = new Vector2(220f, 70f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
+                    Children =
+                    {
+                        ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f)),
+                        ScreenParts.Label("CashText", "0", 36, ScreenParts.Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), t => cash = t),
+                    },
+                },
+                ScreenParts.IconButton("Settings", "icon_gear.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName)),
+                CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
+                ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 190f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
+                ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 330f), new Vector2(300f, 100f),
+                    () => Log.Info("Main view: the catwalk show is asked for."), 40, b => showOff = b),
+            },
+            With =
+            {
+                o =>
+                {
+                    view = o.AddComponent<MainMenuView>();
+                    view.name = ViewName;
+                    view.levelText = level;
+                    view.cashText = cash;
+                    view.levelProcess = icons;
+                    view.playButton = play.gameObject;
+                    view.showOffButton = showOff.gameObject;
+                    play.gameObject.SetActive(false);
+                    showOff.gameObject.SetActive(false);
+                },
+            },
+        }.Build();
     });
 }

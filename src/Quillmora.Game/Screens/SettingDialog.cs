@@ -22,6 +22,7 @@ public sealed class SettingDialog : Dialog
         bool on = !GameSettings.IsMusicOn;
         Pair(musicOnSprite, musicOffprite, on);
         GameSettings.SetMusicOn(on);
+        GameSettings.PlayMenuMusic();
     }
 
     public void OnToggleSFX()
@@ -47,25 +48,44 @@ public sealed class SettingDialog : Dialog
 
     public static SceneTemplate Template() => new("UI/Dialogs/SettingDialog", () =>
     {
-        var root = ScreenParts.ScreenRoot("SettingDialog", out var panel);
-        panel.hiddenScale = 0.85f;
-        var dialog = root.gameObject.AddComponent<SettingDialog>();
-        dialog.name = DialogName;
-        ScreenParts.Tint(root.transform, "Dim", new Color(0.1f, 0.05f, 0.15f, 0.55f), raycast: true);
-        var box = ScreenParts.Picture(root.transform, "Box", "panel_tall.png", ScreenParts.Center, new Vector2(0f, 40f), new Vector2(600f, 640f), raycast: true);
-        var t = box.transform;
-        ScreenParts.Label(t, "Title", "Settings", 42, Color.white, ScreenParts.Top, new Vector2(0f, -57f), new Vector2(540f, 70f));
-        (SceneObject on, SceneObject off) Row(string caption, float y, Action toggle)
+        SettingDialog dialog = null!;
+        var found = new Dictionary<string, SceneObject>();
+        UiNode[] Row(string caption, float y, Action toggle) => new UiNode[]
         {
-            ScreenParts.Label(t, caption, caption, 36, ScreenParts.Ink, ScreenParts.Top, new Vector2(-110f, y), new Vector2(260f, 70f), TextAnchor.MiddleLeft, shadow: false);
-            var on = ScreenParts.PictureButton(t, caption + "On", "switch_on.png", "", ScreenParts.Top, new Vector2(160f, y), new Vector2(150f, 70f), toggle).gameObject;
-            var off = ScreenParts.PictureButton(t, caption + "Off", "switch_off.png", "", ScreenParts.Top, new Vector2(160f, y), new Vector2(150f, 70f), toggle).gameObject;
-            return (on, off);
-        }
-        (dialog.musicOnSprite, dialog.musicOffprite) = Row("Music", -190f, dialog.OnToggleMusic);
-        (dialog.sfxOnSprite, dialog.sfxOffprite) = Row("Sound", -290f, dialog.OnToggleSFX);
-        (dialog.hapticOnSprite, dialog.hapticOffprite) = Row("Vibration", -390f, dialog.OnToggleHaptic);
-        ScreenParts.PictureButton(t, "Close", "button_blue.png", "Close", ScreenParts.Bottom, new Vector2(0f, 90f), new Vector2(260f, 90f), dialog.CloseSetting);
-        return ScreenParts.Built(root);
+            ScreenParts.Label(caption, caption, 36, ScreenParts.Ink, Anchors.Top, new Vector2(-110f, y), new Vector2(260f, 70f), alignment: TextAnchor.MiddleLeft, bold: false),
+            ScreenParts.Button(caption + "On", "switch_on.png", "", Anchors.Top, new Vector2(160f, y), new Vector2(150f, 70f), toggle, bind: b => found[caption + "On"] = b.gameObject),
+            ScreenParts.Button(caption + "Off", "switch_off.png", "", Anchors.Top, new Vector2(160f, y), new Vector2(150f, 70f), toggle, bind: b => found[caption + "Off"] = b.gameObject),
+        };
+        var box = new UiImage("Box")
+        {
+            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 40f), Size = new Vector2(600f, 640f), Sprite = ScreenParts.UiSprite("panel_tall.png"),
+            Children =
+            {
+                ScreenParts.Label("Title", "Settings", 42, Color.white, Anchors.Top, new Vector2(0f, -57f), new Vector2(540f, 70f)),
+                ScreenParts.Button("Close", "button_blue.png", "Close", Anchors.Bottom, new Vector2(0f, 90f), new Vector2(260f, 90f), () => dialog.CloseSetting()),
+            },
+        };
+        box.Children.AddRange(Row("Music", -190f, () => dialog.OnToggleMusic()));
+        box.Children.AddRange(Row("Sound", -290f, () => dialog.OnToggleSFX()));
+        box.Children.AddRange(Row("Vibration", -390f, () => dialog.OnToggleHaptic()));
+        return new UiElement("SettingDialog")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 0.85f,
+            Children = { ScreenParts.Dim(), box },
+            With =
+            {
+                o =>
+                {
+                    dialog = o.AddComponent<SettingDialog>();
+                    dialog.name = DialogName;
+                    dialog.musicOnSprite = found["MusicOn"];
+                    dialog.musicOffprite = found["MusicOff"];
+                    dialog.sfxOnSprite = found["SoundOn"];
+                    dialog.sfxOffprite = found["SoundOff"];
+                    dialog.hapticOnSprite = found["VibrationOn"];
+                    dialog.hapticOffprite = found["VibrationOff"];
+                },
+            },
+        }.Build();
     });
 }

@@ -3,8 +3,8 @@ using Quillmora.Engine;
 namespace Quillmora.Game;
 
 /// <summary>
-/// Interface sparkles: a burst of small pictures that fly out from the element's centre, spin,
-/// shrink and fade. The pictures are made once and reused for every burst.
+/// Interface sparkles: a burst of small pictures that fly out from the element's centre, shrink
+/// and fade. The pictures are made once and reused for every burst.
 /// </summary>
 public sealed class UISparkBurst : Component
 {
@@ -19,8 +19,8 @@ public sealed class UISparkBurst : Component
     {
         while (sparks.Count < count)
         {
-            var image = ScreenParts.Picture(transform, "Spark", "sparkle.png", ScreenParts.Center, Vector2.Zero, new Vector2(34f, 34f));
-            sparks.Add(image);
+            var made = ScreenParts.Picture("Spark", "sparkle.png", Anchors.Center, Vector2.Zero, new Vector2(34f, 34f)).Build(gameObject);
+            sparks.Add(made.GetComponent<Image>()!);
         }
         var random = EngineHost.Current.Random;
         for (int i = 0; i < sparks.Count; i++)
@@ -33,7 +33,6 @@ public sealed class UISparkBurst : Component
             spark.gameObject.SetActive(true);
             spark.color = color;
             rect.anchoredPosition = Vector2.Zero;
-            rect.transform.localScale = new Vector3(1.2f, 1.2f, 1f);
             Tween.Value(0f, 1f, duration, t =>
             {
                 float eased = 1f - (1f - t) * (1f - t);

@@ -193,4 +193,27 @@ public class TimerTests
 
         Assert.False(timer.Started);
     }
+
+    [Fact]
+    public void The_listener_is_paced_by_a_half_second_tick_source_on_its_own_object()
+    {
+        using var game = new GameFolders(timers: Timers);
+        var host = game.Host;
+        var listener = TimerListener.Ins!;
+        var source = Assert.Single(listener.gameObject.GetComponents<global::LateExe.TickTimer>());
+        Assert.Equal(0.5f, source.Interval);
+        var timer = UserTimer.Ins!.FindOrCreate(1)!;
+        timer.Start(1);
+        listener.Listen(timer);
+        host.Step(1);
+        host.ManualClock.Advance(TimeSpan.FromSeconds(2));
+
+        // Without its tick source the listener checks nothing, however long the game runs.
+        source.enabled = false;
+        host.StepSeconds(2);
+        Assert.True(timer.Started);
+        source.enabled = true;
+        host.Step(1);
+        Assert.False(timer.Started);
+    }
 }

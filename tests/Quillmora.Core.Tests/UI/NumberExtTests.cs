@@ -22,6 +22,13 @@ public class NumberExtTests
     [InlineData(1000L, 3, 5, "1.00000K")]
     [InlineData(-1234L, 8, 0, "-1,234")]
     [InlineData(-123456L, 8, 0, "-123,456")]
+    [InlineData(-999L, 3, 0, "-999")]
+    [InlineData(-999L, 3, 2, "-999")]
+    [InlineData(-999999L, 6, 0, "-999,999")]
+    [InlineData(-999999L, 3, 0, "-999K")]
+    [InlineData(-1500L, 3, 2, "-1.50K")]
+    [InlineData(-1L, 3, 0, "-1")]
+    [InlineData(long.MinValue, 3, 0, "-9ab")]
     public void Whole_numbers(long value, int digit, int precision, string expected)
         => Assert.Equal(expected, value.ToShortString(digit, precision));
 
@@ -32,6 +39,8 @@ public class NumberExtTests
     [InlineData(1500.9, 3, 2, "1.50K")]
     [InlineData(999.4, 3, 2, "999")]
     [InlineData(1e18, 3, 0, "1ab")]
+    [InlineData(-999.4, 3, 2, "-999")]
+    [InlineData(-999999.0, 6, 0, "-999,999")]
     public void Floating_point_numbers_are_rounded_to_whole_numbers_first(double value, int digit, int precision, string expected)
         => Assert.Equal(expected, value.ToShortString(digit, precision));
 

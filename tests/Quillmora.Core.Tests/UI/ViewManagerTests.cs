@@ -6,7 +6,7 @@ namespace Quillmora.Core.Tests.UI;
 public sealed class ViewManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HostOptions { RethrowCallbackExceptions = true });
-    private readonly ScreenLibrary library = new();
+    private readonly TemplateRegistry library = new();
     private readonly ViewManager views;
     private readonly DialogManager dialogs;
 
@@ -148,7 +148,7 @@ public sealed class ViewManagerTests : IDisposable
         var canvas = new SceneObject("Views");
         canvas.AddComponent<Canvas>();
         var manager = canvas.AddComponent<ViewManager>();
-        manager.library = new ScreenLibrary();
+        manager.library = new TemplateRegistry();
         var first = Screen<PlainView>("x", "First", showOnLoad: true).Instantiate(canvas.transform);
         var second = Screen<PlainView>("y", "Second").Instantiate(canvas.transform);
         var off = Screen<PlainView>("z", "Off").Instantiate(canvas.transform);

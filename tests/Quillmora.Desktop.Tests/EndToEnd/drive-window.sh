@@ -12,6 +12,7 @@
 #     key NAME S                    hold the key NAME (an X key name, e.g. s) for S seconds
 #     until FILE TEXT               wait (60 s at most) until FILE holds TEXT, e.g. a log line
 #                                   saying the game is ready, so a slow machine cannot rush it
+#     close                         ask the game to quit, as its close button would (SIGTERM)
 # Window pixels, origin top-left.
 set -u
 actions=$1
@@ -81,6 +82,7 @@ for step in "${steps[@]}"; do
                 sleep 0.1
             done
             ;;
+        close) kill -TERM "$game" 2>/dev/null ;;
         "") ;;
         *) echo "unknown action: $step" >&2 ;;
     esac

@@ -263,6 +263,41 @@ public sealed class PainterTests : IDisposable
     }
 
     [Fact]
+    public void The_roller_tilts_no_further_than_120_degrees_then_settles_from_120_in_5_degree_steps()
+    {
+        var painter = LandedPainter();
+        var start = PressAndStart(painter);
+        var tilts = new List<float>();
+        for (int i = 1; i <= 30; i++)
+        {
+            stage.FingerMove(start + new Vector3(6f, 0f, 0f) * (i / 30f));
+            stage.host.Step();
+            tilts.Add(painter.RollerTilt);
+        }
+        for (int i = 0; i < 120; i++)
+        {
+            stage.host.Step();
+            tilts.Add(painter.RollerTilt);
+        }
+
+        // Rolling adds 3° a frame, each over a tenth of a second, until the tilt reaches 120°: the
+        // tilts already under way carry it a little further, never to 130°.
+        float highest = tilts.Max();
+        Assert.InRange(highest, 120f, 130f);
+        var drag = tilts.Take(30).ToList();
+        Assert.All(drag.Zip(drag.Skip(1)), p => Assert.True(p.Second - p.First <= 3.01f, $"rose {p.Second - p.First}°"));
+        // Once the body has caught up, the tilt comes back to 120° at once...
+        int peak = tilts.IndexOf(highest);
+        int settle = tilts.FindIndex(peak, t => t < highest - 0.01f);
+        Assert.True(settle > 0, "the roller never settled");
+        Assert.Equal(120f, tilts[settle], 1);
+        // ...and falls from there in 5° steps, none steeper, down past 95° within eight frames.
+        var fall = tilts.Skip(settle).Take(9).ToList();
+        Assert.All(fall.Zip(fall.Skip(1)), p => Assert.True(p.First - p.Second <= 5.01f, $"fell {p.First - p.Second}°"));
+        Assert.True(fall.Min() <= 95f, $"only down to {fall.Min()}°");
+    }
+
+    [Fact]
     public void Lifting_off_mid_drag_silences_the_roller_and_ends_after_half_a_second()
     {
         var painter = LandedPainter();

@@ -51,6 +51,48 @@ internal sealed class GameSceneFixture : IDisposable
     public void UntilRollerDown()
         => Host.StepUntil(() => Gm.isPainting && Gm.painter != null && Gm.painter.hasFallDown, 3000);
 
+    /// <summary>A careful player of the level being played, who rolls each step within its ink.</summary>
+    public Trial.RollPlayer Player()
+    {
+        var gm = Gm;
+        var camera = gm.cameraBrain!.GetComponent<Camera>()!;
+        return new Trial.RollPlayer(Host, () => gm.painter, () => gm.painter?.mainCam ?? camera, () => gm.printMachine!,
+            () => gm.isPainting, () => gm.currentStep, () => gm.levelConfig!.stepCount);
+    }
+
+    /// <summary>Gives the current step ink enough for any number of sweeps (tests of coverage, not of ink).</summary>
+    public void PlentyOfInk()
+    {
+        if (Current is IngameView view) view.totalInkAmount = view.currentInk = 100000;
+    }
+
+    /// <summary>Sweeps the current step until <paramref name="stop"/> holds or the step ends.</summary>
+    public void SweepUntil(Func<bool> stop)
+    {
+        var gm = Gm;
+        var sweep = new Trial.FingerSweep(Host, gm.cameraBrain!.GetComponent<Camera>()!);
+        int step = gm.currentStep;
+        for (int pass = 0; pass < 3 && gm.currentStep == step && gm.isPainting && !stop(); pass++)
+            sweep.Sweep(gm.painter!, Trial.FingerSweep.Boustrophedon, () => !gm.isPainting || stop());
+    }
+
+    public float Coverage => Gm.printMachine!.GetCurrentStepPercent();
+
+    /// <summary>Ends every step at once (as key 1 would) until the result view shows.</summary>
+    public void EndStepsEarly()
+    {
+        var gm = Gm;
+        for (int guard = 0; guard < 10 && Current is not EndGameView; guard++)
+        {
+            Host.StepUntil(() => Current is EndGameView || (gm.isPainting && gm.painter!.hasFallDown), 3000);
+            if (Current is EndGameView) break;
+            gm.DoneStep(false);
+        }
+        Host.StepUntil(() => Current is EndGameView, 3000);
+    }
+
+    public int LogCount(string text) => Host.Log.Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+
     /// <summary>Rolls every step of the level being played with finger sweeps until the result view shows.</summary>
     public void PaintEveryStep()
     {

@@ -74,6 +74,46 @@ public sealed class HapticPacingTests : IDisposable
         GameEvents.Ins!.onGameIdle?.Invoke(false);
         Assert.False(hand.activeSelf);
         EngineObject.DestroyImmediate(hand);
+        // The destroyed hand no longer listens: nothing is left to show or to throw.
+        Assert.Null(GameEvents.Ins!.onGameIdle);
         GameEvents.Ins!.onGameIdle?.Invoke(true);
+    }
+
+    public static TheoryData<GameManager.HAPTIC_ACTION, HapticTypes, double> Table => new()
+    {
+        { GameManager.HAPTIC_ACTION.BRUSH_PAINT_START, HapticTypes.MediumImpact, 1 },
+        { GameManager.HAPTIC_ACTION.BRUSH_PAINT_MOVE, HapticTypes.LightImpact, 0.1 },
+        { GameManager.HAPTIC_ACTION.BRUSH_DROP, HapticTypes.MediumImpact, 1 },
+        { GameManager.HAPTIC_ACTION.BRUSH_PAINT_HIT, HapticTypes.LightImpact, 0.05 },
+        { GameManager.HAPTIC_ACTION.ADD_MONEY, HapticTypes.LightImpact, 0.05 },
+        { GameManager.HAPTIC_ACTION.LEVEL_COMPLETE, HapticTypes.Success, 0.3 },
+        { GameManager.HAPTIC_ACTION.TIP_SHOW, HapticTypes.MediumImpact, 0.3 },
+        { GameManager.HAPTIC_ACTION.SMILEY_BAD, HapticTypes.LightImpact, 0.3 },
+        { GameManager.HAPTIC_ACTION.SMILEY_GOOD, HapticTypes.LightImpact, 0.3 },
+        { GameManager.HAPTIC_ACTION.SMILEY_EXCELLENT, HapticTypes.MediumImpact, 0.3 },
+        { GameManager.HAPTIC_ACTION.STAR_SHOW, HapticTypes.MediumImpact, 0.1 },
+        { GameManager.HAPTIC_ACTION.STAR_ADD_SCORE, HapticTypes.LightImpact, 0.05 },
+        { GameManager.HAPTIC_ACTION.FLASH_FX, HapticTypes.LightImpact, 0.1 },
+        { GameManager.HAPTIC_ACTION.HANGER_PUTONTSHIRT, HapticTypes.LightImpact, 0.1 },
+        { GameManager.HAPTIC_ACTION.SCISSOR_CUT, HapticTypes.LightImpact, 0.1 },
+        { GameManager.HAPTIC_ACTION.SCISSOR_CUT_DONE, HapticTypes.MediumImpact, 0.3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void Each_event_pulses_its_pattern_and_waits_strictly_longer_than_its_interval(GameManager.HAPTIC_ACTION action, HapticTypes pattern, double interval)
+    {
+        var events = GameManager.Ins!.HAPTIC_LIST[action];
+        events.DoHaptic();
+        Assert.Equal(pattern, Assert.Single(vibration.Pulses).Kind);
+
+        // Exactly the interval later is still too soon: the last pulse must be strictly earlier.
+        host.ManualClock.Advance(TimeSpan.FromSeconds(interval));
+        events.DoHaptic();
+        Assert.Single(vibration.Pulses);
+
+        host.ManualClock.Advance(TimeSpan.FromMilliseconds(1));
+        events.DoHaptic();
+        Assert.Equal(2, vibration.Pulses.Count);
     }
 }

@@ -22,8 +22,10 @@ public sealed class LevelLoopTests : IDisposable
 
         game.PaintEveryStep();
         var result = Assert.IsType<EndGameView>(game.Current);
-        Assert.InRange(result.startCount, 2, 3);
-        Assert.Equal(LevelScore.Stars(game.Progress.percentProgressOnLevel[0], gm.levelConfig!), result.startCount);
+        // Every step is swept to its 99 %, above level 1's three-star mark of 95 %.
+        Assert.True(game.Progress.percentProgressOnLevel[0] >= 0.99f, $"average {game.Progress.percentProgressOnLevel[0]}");
+        Assert.Equal(95, gm.levelConfig!.threeStarRatio);
+        Assert.Equal(3, result.startCount);
         Assert.Equal(2, game.Progress.currentLevel);
         Assert.Single(game.Progress.percentProgressOnLevel);
         Assert.True(File.Exists(Path.Combine(game.Host.DataFolder, "1000_0.png")));

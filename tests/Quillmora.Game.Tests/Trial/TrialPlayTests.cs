@@ -53,8 +53,9 @@ public sealed class TrialPlayTests : IDisposable
         Assert.Equal(level.stepCount, driver.stepCoverage.Count);
         Assert.All(driver.stepCoverage, c => Assert.True(c >= 0.99f, $"coverage {c}"));
         Assert.All(driver.stepEnds, e => Assert.Equal(StepEnd.Covered, e));
-        Assert.Equal(LevelScore.Stars(driver.average, level), driver.stars);
-        Assert.True(driver.stars >= 2);
+        // Every step at 99 % or more is above the three-star mark of 95 %.
+        Assert.Equal(95, level.threeStarRatio);
+        Assert.Equal(3, driver.stars);
 
         Assert.Equal(level.hasCutProcess, driver.cutDone);
         var path = Path.Combine(host.DataFolder, TrialDriver.SnapshotFileName(number));

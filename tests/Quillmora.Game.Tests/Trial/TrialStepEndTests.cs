@@ -93,7 +93,11 @@ public sealed class TrialStepEndTests : IDisposable
         Assert.Equal(new[] { StepEnd.Covered, StepEnd.InkOut }, driver.stepEnds);
         host.StepUntil(() => driver.isFinished, 1200);
         Assert.True(driver.average < 1f);
-        Assert.Equal(LevelScore.Stars(driver.average, driver.levelConfig), driver.stars);
+        // One step full, the other cut short before it took ink: half the design, which is one
+        // star between the level's marks of 45 % and 75 %.
+        Assert.Equal(0.5f, driver.average, 3);
+        Assert.Equal((75, 45), (driver.levelConfig!.twoStarRatio, driver.levelConfig.oneStarRatio));
+        Assert.Equal(1, driver.stars);
         Assert.True(File.Exists(driver.snapshotPath));
     }
 

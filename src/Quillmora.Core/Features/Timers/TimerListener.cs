@@ -1,24 +1,31 @@
+using LateExe;
 using Quillmora.Engine;
 
 namespace Quillmora.Core;
 
-/// <summary>Checks watched timers every half second of game time so they end without a timer widget.</summary>
+/// <summary>
+/// Checks watched timers on every tick of a half-second tick source on its own object, so they end
+/// without a timer widget.
+/// </summary>
 public sealed class TimerListener : SingletonMono<TimerListener>
 {
     public const float Interval = 0.5f;
 
     public readonly List<Timer> timers = new();
 
-    private float nextTickTime;
+    /// <summary>The tick source that paces the checks.</summary>
+    public TickTimer tickTimer = null!;
 
-    protected override void Start() => nextTickTime = GameTime.time;
-
-    protected override void Update()
+    protected override void Awake()
     {
-        // One check per frame at most, counted from the frame that checked, as tick sources do.
-        if (nextTickTime > GameTime.time) return;
+        tickTimer = gameObject.AddComponent<TickTimer>();
+        tickTimer.Interval = Interval;
+        tickTimer.onTick += CheckAll;
+    }
+
+    private void CheckAll()
+    {
         foreach (var timer in timers.ToArray()) timer.CheckEnd();
-        nextTickTime = GameTime.time + Interval;
     }
 
     public void Listen(Timer timer)

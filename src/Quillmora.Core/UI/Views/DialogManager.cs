@@ -13,10 +13,10 @@ public sealed class DialogManager : SingletonMono<DialogManager>
 
     public readonly Dictionary<string, Dialog> dialogs = new(StringComparer.Ordinal);
 
-    /// <summary>Where dialogs are loaded from; the host's screen library unless a test gives its own.</summary>
-    public ScreenLibrary? library;
+    /// <summary>Where dialogs are loaded from; the host's template registry unless a test gives its own.</summary>
+    public TemplateRegistry? library;
 
-    private ScreenLibrary Library => library ??= ScreenLibrary.Current;
+    private TemplateRegistry Library => library ??= Host.Templates;
 
     protected override void Start() => LoadFromResources();
 

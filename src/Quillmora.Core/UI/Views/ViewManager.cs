@@ -19,15 +19,15 @@ public sealed class ViewManager : SingletonMono<ViewManager>
     /// <summary>Oldest first; each view at most once; the last one is the one <see cref="GoBack"/> leaves.</summary>
     public readonly List<View> viewStacks = new();
 
-    /// <summary>Where views are loaded from; the host's screen library unless a test gives its own.</summary>
-    public ScreenLibrary? library;
+    /// <summary>Where views are loaded from; the host's template registry unless a test gives its own.</summary>
+    public TemplateRegistry? library;
 
     public View? CurrentView { get; private set; }
 
     /// <summary>Delayed calls bound to the manager's lifetime, offered to screens.</summary>
     public Executer Executer { get; private set; } = null!;
 
-    private ScreenLibrary Library => library ??= ScreenLibrary.Current;
+    private TemplateRegistry Library => library ??= Host.Templates;
 
     protected override void Awake() => Executer = new Executer(this);
 
@@ -163,8 +163,7 @@ public sealed class ViewManager : SingletonMono<ViewManager>
     /// <summary>Loads the view named <paramref name="viewName"/> from "UI/Views/" + name + "View"; a failure ends quietly.</summary>
     public void LoadView(string viewName)
     {
-        var template = Library.Load(ViewsFolder + viewName + "View");
-        if (template == null) return;
+        if (!Library.TryLoad(ViewsFolder + viewName + "View", out var template)) return;
         var obj = ScreenLoading.Create(template, transform);
         if (obj == null) return;
         var view = obj.GetComponent<View>();
