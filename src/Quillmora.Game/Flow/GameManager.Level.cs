@@ -34,6 +34,7 @@ public sealed partial class GameManager
         currentCollectionCountIndex = RebuildCloset();
         SettleFullClosetWithoutFlag(currentCollectionCountIndex);
         SetUpPainter();
+        SetUpCatwalk();
         GameSettings.Restore();
         // Opened without the boot (a test, --scene Game), nobody has shown the first view yet.
         if (ViewManager.Ins is { CurrentView: null } views) views.Show(MainView);

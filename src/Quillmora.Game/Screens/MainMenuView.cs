@@ -70,7 +70,34 @@ public sealed class MainMenuView : View
         Log.Info("Main view: Play is offered.");
     }
 
-    public void OnReachCollectionTarget() => showOffButton?.SetActive(true);
+    public void OnReachCollectionTarget()
+    {
+        playButton?.SetActive(false);
+        showOffButton?.SetActive(true);
+        Log.Info("Main view: Show-off is offered.");
+    }
+
+    /// <summary>The Show-off button: the full collection walks the catwalk.</summary>
+    public void ShowOff()
+    {
+        showOffButton?.SetActive(false);
+        Log.Info("Main view: Show-off pressed.");
+        GameManager.Ins?.OnChangeToCatwalkStage();
+    }
+
+    /// <summary>Pays a reward into the cash, the counter counting up to it.</summary>
+    public void GainRewardMoney(long reward)
+    {
+        var cash = UserCurrency.Ins?.Cash;
+        if (cash == null || reward <= 0) return;
+        long from = (long)cash.Value;
+        cash.AddValue(reward);
+        long to = (long)cash.Value;
+        shownCash = to;
+        GameAudio.Play("Money");
+        Tween.Value(from, to, 0.8f, v => { if (cashText != null) cashText.text = NumberExt.ToShortString(v, 3, 0); })
+            .OnComplete(() => { if (cashText != null) cashText.text = NumberExt.ToShortString(to, 3, 0); });
+    }
 
     public void UpdateLevelProcess(int currentIndex, int max)
     {
@@ -122,7 +149,7 @@ public sealed class MainMenuView : View
                 CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
                 ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 190f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
                 ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 330f), new Vector2(300f, 100f),
-                    () => Log.Info("Main view: the catwalk show is asked for."), 40, b => showOff = b),
+                    () => view.ShowOff(), 40, b => showOff = b),
             },
             With =
             {

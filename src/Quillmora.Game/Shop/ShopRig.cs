@@ -12,4 +12,6 @@ public sealed class ShopRig : Component
     public Transform[] closets = Array.Empty<Transform>();
     /// <summary>Where the garment of the offered level waits.</summary>
     public Transform? dressParent;
+    /// <summary>The sign naming the catwalk stage the collection will walk.</summary>
+    public TextLabel? collectionNameText;
 }

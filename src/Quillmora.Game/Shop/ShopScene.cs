@@ -32,6 +32,16 @@ public static class ShopScene
 
         rig.closets = ClosetBuilder.Build(root.transform);
 
+        var sign = new SceneObject("CollectionName");
+        sign.transform.SetParent(root.transform, false);
+        sign.transform.position = At(360f, 972f, 0.7f);
+        var label = sign.AddComponent<TextLabel>();
+        label.fontSize = 36;
+        label.characterSize = 0.1f;
+        label.color = new Color(1f, 0.93f, 0.7f, 1f);
+        label.sortingOrder = CounterOrder + 1;
+        rig.collectionNameText = label;
+
         var dress = new SceneObject("DressParent");
         dress.transform.SetParent(root.transform, false);
         dress.transform.position = At(360f, 760f, 0.5f);
