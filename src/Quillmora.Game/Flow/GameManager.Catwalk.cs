@@ -97,7 +97,12 @@ public sealed partial class GameManager
             if (i < paintedTexture.Length && paintedTexture[i] is { } design)
             {
                 if (level.hasCutProcess) character.MapTexture(new Vector2(level.cutConfig.horizontalTiledCount, level.cutConfig.verticalTiledCount), design);
-                else character.PaintTexture(level.printSize, level.uv, design);
+                else
+                {
+                    // The level's print point and size are the shop garment's; the model's shirt has its own chest.
+                    var (point, width) = GarmentDesign.PrintPlace(level, character.paintPos, character.brushScale / GarmentDesign.DefaultWidth);
+                    character.PaintTexture(width, point, design);
+                }
             }
             character.emotion = CatwalkTips.Emotion(progress.percentProgressOnLevel, i, level);
             if (!character.hasCatwalkSequence && template != null) character.SetMoveOutCart(CopyCart(template));
