@@ -68,7 +68,7 @@ public sealed class TrialHud : Component
                 new UiImage("ResultCard")
                 {
                     Anchor = Anchors.Between(0.06f, 0f, 0.94f, 0f), Margin = default(Insets), Size = new Vector2(0f, 180f), Position = new Vector2(0f, 8f),
-                    Sprite = white, Color = Panel, RaycastTarget = false, Active = false,
+                    Sprite = white, Color = TopBar, RaycastTarget = false, Active = false,
                     Children = { Label("Result", Anchors.Fill, new Insets(16f, 8f, 16f, 8f), 34, TextAnchor.MiddleCenter, t => hud.result = t) },
                     With = { o => hud.resultCard = o },
                 },
@@ -93,6 +93,8 @@ public sealed class TrialHud : Component
         int percent = WholePercent(fraction);
         if (percent != shownPercent || shownCoverageText == null)
         {
+            // Each whole percent the roller wins pops the number.
+            if (percent > shownPercent && shownPercent >= 0) Pulse(coverage);
             shownPercent = percent;
             shownCoverageText = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         }
@@ -105,6 +107,15 @@ public sealed class TrialHud : Component
         if (ink != null) ink.text = shownInkText!;
         if (inkFill != null) inkFill.fillAmount = gauge.Fraction;
         if (hint != null) hint.text = canFinish ? "Press Return or D to finish the step" : "Drag over the stencil to roll the ink";
+    }
+
+    private static void Pulse(Text? label)
+    {
+        if (label == null) return;
+        var t = label.transform;
+        Tween.Kill(t);
+        t.localScale = new Vector3(1.18f);
+        t.TweenScale(1f, 0.18f).SetEase(Ease.OutQuad).SetTarget(t);
     }
 
     /// <summary>The cutting stage has no coverage or ink to show.</summary>
