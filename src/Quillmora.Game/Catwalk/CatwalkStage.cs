@@ -17,7 +17,7 @@ public static class CatwalkStage
     public const float FeetY = 800f;
     public const float ModelScale = 2f;
     public const float PhotoX = 250f, CelebrateX = 360f, ExitX = 700f;
-    public const int BackdropOrder = -60, SpotOrder = -58, RunwayOrder = -56, AudienceOrder = 120, BubbleOrder = 140;
+    public const int BackdropOrder = -60, SpotOrder = -58, RunwayOrder = -56, AudienceOrder = 120, BubbleOrder = 30000;
 
     public static Vector3 At(float px, float py, float depth = 0f)
         => new((px - 360f) / PixelsPerUnit, (640f - py) / PixelsPerUnit, -depth);

@@ -110,6 +110,7 @@ public sealed partial class GameManager
     {
         if (moveinCart == null || levelConfig == null) return;
         moveinCart.gameObject.SetActive(true);
+        moveinCart.GetComponent<ShopCustomer>()?.Dress(levelConfig);
         moveinCart.SetCartPosition(0f);
         moveinCart.speed = levelConfig.moveInSpeed * 2f;
     }

@@ -7,7 +7,7 @@ public sealed class ShopRig : Component
 {
     public VirtualCamera? camShop;
     public SpriteRenderer? bubbleSprite;
-    public SpriteRenderer? customer;
+    public ShopCustomer? customer;
     public DollyCart? moveinCart, moveoutCart;
     public Transform[] closets = Array.Empty<Transform>();
     /// <summary>Where the garment of the offered level waits.</summary>
