@@ -6,6 +6,7 @@ namespace Quillmora.FrameHarness;
 ///   paint               60 brush stamps a frame into a 512 × 512 canvas, plus its upload
 ///   empty               no scene at all: what clearing, showing and swapping cost alone
 ///   catwalk             the catwalk show of four models with the closet full, against the showcase
+///   gallery             the engine showcase, then the interface gallery, in one run: both, and the ratio of their p99
 /// Prints the median and the 99th percentile in milliseconds.
 /// </summary>
 public static class Program
@@ -20,13 +21,14 @@ public static class Program
             "paint" => Scenarios.Paint(frames),
             "empty" => Scenarios.Empty(frames),
             "catwalk" => Scenarios.Catwalk(frames),
+            "gallery" => Scenarios.Gallery(frames),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint");
+        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint | empty | gallery");
         return 2;
     }
 }

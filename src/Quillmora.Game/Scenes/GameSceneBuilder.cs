@@ -92,6 +92,7 @@ public static class GameSceneBuilder
         templates.Register(DialogManager.DialogsFolder + "ConfirmDialog", ConfirmDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "SettingDialog", SettingDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "CatwalkRewardDialog", CatwalkRewardDialog.Template);
+        templates.Register(DialogManager.DialogsFolder + "OfflineDialog", OfflineDialog.Template);
     }
 
     private static void BuildManagers()

@@ -14,4 +14,5 @@ public sealed class ShopRig : Component
     public Transform? dressParent;
     /// <summary>The sign naming the catwalk stage the collection will walk.</summary>
     public TextLabel? collectionNameText;
+    public RoomUpgrades? roomUpgrades;
 }

@@ -154,3 +154,60 @@ public sealed class AdsAdapterTests : IDisposable
         Assert.Equal(new[] { "unit-a", "unit-b", "unit-c", "unit-a" }, loads);
     }
 }
+
+public sealed class AdsDevelopmentBuildTests : IDisposable
+{
+    private readonly AdsStage stage = new(development: true);
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_development_build_starts_no_AppLovin_and_AdMob_answers_at_once_with_the_reward()
+    {
+        stage.StartNetworks();
+        Assert.Empty(stage.AppLovin.Calls);
+        Assert.Null(stage.Ads.APPLOVIN_INTER_OBJ);
+        Assert.Equal(0, stage.AdMob.Rewarded[^1].Loads);                 // simulated, not asked of the SDK
+        stage.Ads.RemoveAdsDisplayObj(AdsManager.AdsType.REWARDED, stage.Ads.UNITY_REWARD_OBJ!);
+        var answers = new List<(bool, AdError)>();
+        stage.Ads.ShowRewardedAds((ok, e) => answers.Add((ok, e)));
+        Assert.Equal(0, stage.AdMob.Rewarded[0].Shows);
+        stage.Host.Step(2);
+        Assert.Equal(new[] { (true, AdError.NONE) }, answers);
+    }
+
+    [Fact]
+    public void The_test_switch_answers_no_fill_at_once_in_a_development_build()
+    {
+        stage.StartNetworks();
+        stage.Ads.isTestNoFill = true;
+        var answers = new List<(bool, AdError)>();
+        stage.Ads.ShowRewardedAds((ok, e) => answers.Add((ok, e)));
+        Assert.Equal(new[] { (false, AdError.NO_FILL) }, answers);
+    }
+}
+
+public sealed class ApplovinLoggingTests : IDisposable
+{
+    private readonly Quillmora.Engine.HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_overlay_shows_the_experiment_text_in_red_at_the_top_left_and_nothing_with_the_log_off()
+    {
+        var overlay = new Quillmora.Engine.SceneObject("overlay").AddComponent<UIApplovinLogging>();
+        AdsManager.Ins!.APPLOVIN_AB_LOGSTRING = "group B";
+        host.Step();
+        Assert.Equal("MaxSDK:\n group B", overlay.Label);
+        Assert.True(overlay.IsDrawn);
+        var text = overlay.GetComponentInChildren<Quillmora.Engine.Text>()!;
+        Assert.Equal(host.Screen.height / 50, text.fontSize);
+        Assert.Equal(Quillmora.Engine.TextAnchor.UpperLeft, text.alignment);
+        Assert.Equal(1f, text.color.r);
+        Quillmora.Engine.Log.Enabled = false;
+        host.Step();
+        Assert.False(overlay.IsDrawn);
+        Assert.Equal("", overlay.Label);
+    }
+}

@@ -47,7 +47,7 @@ public sealed class CollectionEndToEndTests : IDisposable
             Until("hung in slot 0"), Until("Shop offers level 15"), "wait 0.6",
             Click(360, 190), Until("Level 15 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Main view: Show-off is offered."), "wait 0.8", Shot("closet.png"),
-            Click(360, 330), Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
+            Click(360, 370), Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
             Until("Catwalk reward offered"), "wait 0.8", Shot("reward.png"),
             Click(360, 250), Until("Collection 1005 begins"), Until("Shop offers level 16"), "wait 1.2",
             "close",

@@ -27,7 +27,7 @@ public sealed class CatwalkShowTests : IDisposable
 
     private CatwalkRewardDialog WalkTheShow(GameManager gm, List<Character> seen)
     {
-        ((MainMenuView)game.Current!).ShowOff();
+        ((MainMenuView)game.Current!).OnChangeToCatWalkStage();
         game.Host.StepUntil(() => gm.catwalkModels.Count == 2 && gm.catwalkModels.Any(m => m && m.gameObject.activeSelf), 2000);
         seen.AddRange(gm.catwalkModels);
         var dialog = DialogManager.Ins!.FindDialog<CatwalkRewardDialog>();
@@ -62,7 +62,7 @@ public sealed class CatwalkShowTests : IDisposable
         long reward = dialog.currentRewardMoney;
         dialog.GetReward(false);
         game.UntilOffered();
-        game.Host.StepSeconds(1.5f);
+        game.Host.StepSeconds(4f);
         Assert.Equal(cash + reward, (long)UserCurrency.Ins.Cash.Value);
         var progress = UserSaveData.Ins!;
         Assert.Equal(16, progress.currentLevel);
@@ -107,7 +107,7 @@ public sealed class CatwalkShowTests : IDisposable
         Assert.Equal(15, UserSaveData.Ins!.currentLevel);
         dialog.GetReward(false);
         game.UntilOffered();
-        game.Host.StepSeconds(1.5f);
+        game.Host.StepSeconds(4f);
         Assert.Equal(cash + reward, (long)UserCurrency.Ins.Cash.Value);
     }
 }
