@@ -1,4 +1,6 @@
+using Quillmora.Core;
 using Quillmora.Desktop.Showcase;
+using Quillmora.Game;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
 
@@ -27,6 +29,69 @@ public static class Scenarios
             Print("  of which showing it in the window", window.PresentTimes);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The engine showcase (no extra sprites) and the interface gallery, each in a window of its
+    /// own with the game's fonts, taken in turns over a few rounds of this one run so that both
+    /// meet the same load on the machine; prints each one's frames pooled over the rounds and the
+    /// ratio of their 99th percentiles (the gallery should stay within 1.5 times the showcase).
+    /// </summary>
+    public static int Gallery(int frames, int rounds = 3)
+    {
+        if (Environment.GetEnvironmentVariable("QUILLMORA_ROUNDS") is { } r) rounds = int.Parse(r, System.Globalization.CultureInfo.InvariantCulture);
+        var showcase = new FrameStatistics();
+        var gallery = new FrameStatistics();
+        var showcasePresent = new FrameStatistics();
+        var galleryPresent = new FrameStatistics();
+        for (int round = 0; round < rounds; round++)
+        {
+            Pool(showcase, showcasePresent, Measure(frames, host => { ShowcaseScene.Register(host, 0); host.Scenes.LoadScene(ShowcaseScene.Name); }));
+            Pool(gallery, galleryPresent, Measure(frames, host =>
+            {
+                Quillmora.Game.GameScenes.Register(host);
+                host.Scenes.LoadScene(Quillmora.Game.InterfaceGalleryScene.Name);
+                if (Environment.GetEnvironmentVariable("QUILLMORA_PROBE") is { } probe)
+                    foreach (var name in probe.Split(','))
+                        SceneObject.Find(name)?.SetActive(false);
+            }));
+        }
+        Print($"engine showcase, 720x1280, whole frame, {rounds} rounds", showcase);
+        Print("  of which showing it in the window", showcasePresent);
+        Print($"interface gallery, 720x1280, whole frame, {rounds} rounds", gallery);
+        Print("  of which showing it in the window", galleryPresent);
+        double ratio = gallery.Percentile(99) / Math.Max(1e-6, showcase.Percentile(99));
+        Console.WriteLine(FormattableString.Invariant($"gallery p99 / showcase p99 = {ratio:F2} (target at most 1.50)"));
+        return 0;
+    }
+
+    private static void Pool(FrameStatistics frames, FrameStatistics presents, (FrameStatistics Frames, FrameStatistics Presents) from)
+    {
+        foreach (var t in from.Frames.Samples) frames.Add(t);
+        foreach (var t in from.Presents.Samples) presents.Add(t);
+    }
+
+    private static (FrameStatistics Frames, FrameStatistics Presents) Measure(int frames, Action<EngineHost> open)
+    {
+        using var host = NewHost();
+        GameWindow? window = null;
+        var content = host.ContentFolder;
+        window = new GameWindow(host, new WindowOptions
+        {
+            MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false,
+            Fonts = Quillmora.Desktop.GameFonts.In(content), FontsFolder = Path.Combine(content, "fonts"),
+        })
+        {
+            AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
+        };
+        using (window)
+        {
+            window.Open();
+            open(host);
+            window.Run();
+        }
+        // The samples outlive the window.
+        return (window.FrameTimes, window.PresentTimes);
     }
 
     public static int Empty(int frames)
@@ -79,6 +144,76 @@ public static class Scenarios
             Print("  (whole frame of that scene)", window.FrameTimes);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The catwalk show of a collection of four with the closet full (collection 1002, levels 7
+    /// to 10, every slot photo there), measured from the first model's walk for as many frames as
+    /// asked, against the engine showcase measured the same way in the same run.
+    /// </summary>
+    public static int Catwalk(int frames)
+    {
+        var showcase = MeasureShowcase(500, frames);
+        string data = Path.Combine(Path.GetTempPath(), "quillmora-harness-catwalk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var store = new RecordStore(data, SaveFormat.DefaultPassPhrase);
+        store.Write(nameof(UserSaveData), RecordIntegrity.Seal("""{"currentLevel":10,"hasFinnishLastLevel":true,"percentProgressOnLevel":[1,0.99,0.7,0.2]}"""));
+        var design = PngCodec.Load(Path.Combine(AppContext.BaseDirectory, "content", "results", "heart.png"));
+        for (int slot = 0; slot < 4; slot++) PngCodec.Save(design, Path.Combine(data, GameManager.SnapshotFileName(1002, slot)));
+
+        using var host = new EngineHost(new HostOptions { Seed = 1, DataFolder = data });
+        GameWindow? window = null;
+        int measuring = -1, full = 0;
+        window = new GameWindow(host, new WindowOptions { MaxFrames = 20000, TargetFrameRate = 0, Sound = false })
+        {
+            AfterFrame = n =>
+            {
+                var gm = GameManager.Ins;
+                if (gm == null) return;
+                if (n == 5)
+                {
+                    full = gm.tShirtMarker.Count(m => m.currentDress != null);
+                    gm.OnChangeToCatwalkStage();
+                }
+                if (measuring < 0 && gm.catwalkModels.Count == 4 && gm.catwalkModels[0] && gm.catwalkModels[0].gameObject.activeSelf)
+                {
+                    measuring = n;
+                    window!.FrameTimes.Clear();
+                    window.PresentTimes.Clear();
+                }
+                if (measuring >= 0 && n - measuring >= frames) window!.RequestClose();
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(GameScenes.GameScene);
+            window.Run();
+            Print($"catwalk of 4 models, closet full ({full} of 4 garments), 720x1280, whole frame", window.FrameTimes);
+            double ratio = window.FrameTimes.Percentile(99) / Math.Max(1e-6, showcase.p99);
+            Console.WriteLine(FormattableString.Invariant($"catwalk p99 / showcase p99 = {ratio:F2} (at most 1.30 wanted); showcase median {showcase.median:F3} ms, p99 {showcase.p99:F3} ms"));
+            return measuring >= 0 && ratio <= 1.3 ? 0 : 1;
+        }
+    }
+
+    private static (double median, double p99) MeasureShowcase(int sprites, int frames)
+    {
+        using var host = NewHost();
+        GameWindow? window = null;
+        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
+        {
+            AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
+        };
+        using (window)
+        {
+            window.Open();
+            ShowcaseScene.Register(host, sprites);
+            host.Scenes.LoadScene(ShowcaseScene.Name);
+            window.Run();
+            Print($"showcase + {sprites} sprites, 720x1280, whole frame", window.FrameTimes);
+            return (window.FrameTimes.Median, window.FrameTimes.Percentile(99));
+        }
     }
 
     private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness") });
