@@ -5,6 +5,7 @@ namespace Quillmora.FrameHarness;
 ///   showcase [SPRITES]  the showcase with extra sprites (500 by default), whole frames
 ///   paint               60 brush stamps a frame into a 512 × 512 canvas, plus its upload
 ///   empty               no scene at all: what clearing, showing and swapping cost alone
+///   game                the game scene while painting: levels played by a circling finger
 /// Prints the median and the 99th percentile in milliseconds.
 /// </summary>
 public static class Program
@@ -18,13 +19,14 @@ public static class Program
             "showcase" => Scenarios.Showcase(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500, frames),
             "paint" => Scenarios.Paint(frames),
             "empty" => Scenarios.Empty(frames),
+            "game" => Scenarios.Game(frames),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint");
+        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint | empty | game");
         return 2;
     }
 }

@@ -1,6 +1,7 @@
 using Quillmora.Desktop.Showcase;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
+using Quillmora.Game;
 
 namespace Quillmora.FrameHarness;
 
@@ -81,7 +82,47 @@ public static class Scenarios
         return 0;
     }
 
-    private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness") });
+    /// <summary>
+    /// The game scene while painting: Play, then every step rolled by a circling finger, result,
+    /// Continue and the next level, over and over; only frames with the roller rolling count.
+    /// </summary>
+    public static int Game(int frames)
+    {
+        using var host = NewHost();
+        var painting = new FrameStatistics();
+        var clock = new System.Diagnostics.Stopwatch();
+        var input = new SimulatedInput();
+        var player = new GamePlayer(input);
+        GameWindow? window = null;
+        int counted = 0;
+        // A safety budget: a level flow that stops answering must not hold the harness forever.
+        window = new GameWindow(host, new WindowOptions { TargetFrameRate = 0, Sound = false, MaxFrames = 60000 })
+        {
+            AfterFrame = n =>
+            {
+                bool wasPainting = player.Step();
+                double ms = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                if (!wasPainting || n < WarmUpFrames) return;
+                painting.Add(ms);
+                if (++counted >= frames) window!.RequestClose();
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            host.Input.Source = input;
+            if (GameScenes.CheckConfiguration(Console.Error) != 0) return 4;
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(GameScenes.GameScene);
+            clock.Start();
+            window.Run();
+            Print("game scene while painting, 720x1280, whole frame", painting);
+        }
+        return 0;
+    }
+
+    private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness-" + Guid.NewGuid().ToString("N")) });
 
     private static void Print(string what, FrameStatistics stats)
         => Console.WriteLine(FormattableString.Invariant($"{what}: median {stats.Median:F3} ms, p99 {stats.Percentile(99):F3} ms over {stats.Count} frames; {GC.CollectionCount(0)} collections so far"));
