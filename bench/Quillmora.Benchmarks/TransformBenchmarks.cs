@@ -8,6 +8,8 @@ namespace Quillmora.Benchmarks;
 /// arm, forearm, hand, fingers...) and 16 parts per figure, 8 figures. "Read" asks every part for
 /// its world matrix and position the way a frame's renderers and tests do, nothing moving; "Animate"
 /// first turns each figure's root and a few bones (a frame of a walk) and then reads them all.
+/// The "WalkingToRoot" pair does the same reads the way transforms did before they kept their
+/// matrices (every read multiplies up the chain to the root), in the same run for a fair ratio.
 /// </summary>
 [MemoryDiagnoser]
 public class TransformBenchmarks
@@ -67,9 +69,40 @@ public class TransformBenchmarks
     [Benchmark]
     public float Animate()
     {
+        Move();
+        return Read();
+    }
+
+    [Benchmark]
+    public float ReadWalkingToRoot()
+    {
+        float sum = 0;
+        foreach (var p in parts)
+        {
+            sum += Walk(p).M41;
+            // The old position read: the parent's matrix, walked again, applied to the local position.
+            sum += Vector3.Transform(p.localPosition, Walk(p.parent!)).Y;
+        }
+        return sum;
+    }
+
+    [Benchmark]
+    public float AnimateWalkingToRoot()
+    {
+        Move();
+        return ReadWalkingToRoot();
+    }
+
+    private void Move()
+    {
         angle += 1f;
         foreach (var r in roots) r.localEulerAngles = new Vector3(0, angle, 0);
         for (int i = 0; i < bones.Count; i += 3) bones[i].localEulerAngles = new Vector3(0, 0, angle * 0.1f);
-        return Read();
+    }
+
+    private static Matrix4x4 Walk(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        return t.parent is null ? m : m * Walk(t.parent);
     }
 }

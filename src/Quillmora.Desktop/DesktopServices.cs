@@ -31,5 +31,6 @@ public static class DesktopServices
         host.Register<IGameAnalyticsSdk>(h => new DesktopGameAnalytics(h));
         host.Register<IFacebookSdk>(h => new DesktopFacebook(h));
         host.Register<IFirebaseAnalyticsSdk>(h => new DesktopFirebaseAnalytics(h));
+        host.Register<ILocalNotificationService>(h => new DesktopNotifications(h.DataFolder, h.WallClock, h.Log));
     }
 }

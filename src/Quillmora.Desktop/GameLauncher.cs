@@ -80,6 +80,12 @@ public sealed class GameLauncher
             Console.Error.WriteLine(report != null
                 ? $"Quillmora stopped after an error. What happened is written in {report}"
                 : $"Quillmora stopped after an error, and the report could not be written into {dataFolder}.");
+            // Started from the desktop's menu, nobody reads the console: say it in a window too
+            // (not in automated runs, which stop by themselves and read the report).
+            if (!options.Headless && options.Frames == null && options.Screenshot == null)
+                CrashNotice.Show("Quillmora stopped after an error", report != null
+                    ? new[] { "What happened is written in", report, "", "Please send us that file; the game starts again as usual." }
+                    : new[] { "The report could not be written into", dataFolder });
             return ExitCodes.Crashed;
         }
     }
@@ -126,6 +132,7 @@ public sealed class GameLauncher
     {
         var window = new GameWindow(host, new WindowOptions
         {
+            Title = GameIdentity.ProductName,
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
             Fonts = GameFonts.In(host.ContentFolder),

@@ -102,7 +102,16 @@ public static class SaveInspectionCommand
             output.WriteLine($"{folder}: no such folder");
             return 1;
         }
-        var records = SaveInspector.ListRecords(folder);
+        IReadOnlyList<SavedRecordInfo> records;
+        try
+        {
+            records = SaveInspector.ListRecords(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{folder}: cannot be listed: {e.Message}");
+            return 1;
+        }
         output.WriteLine($"Records in {folder}:");
         if (records.Count == 0) output.WriteLine("(none)");
         int width = records.Count == 0 ? 0 : records.Max(r => r.File.Length);

@@ -3,7 +3,8 @@ namespace Quillmora.Engine.Raylib;
 /// <summary>How the game window runs: its title and size, and the automation switches.</summary>
 public sealed class WindowOptions
 {
-    public string Title { get; init; } = "Quillmora";
+    /// <summary>The window's title, which is also its class (WM_CLASS) on X11: the game's name.</summary>
+    public string Title { get; init; } = "Game";
     /// <summary>The game's logical viewport; the window shows it scaled to fit.</summary>
     public int GameWidth { get; init; } = 720;
     public int GameHeight { get; init; } = 1280;

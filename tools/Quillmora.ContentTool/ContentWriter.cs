@@ -69,6 +69,7 @@ internal sealed class ContentWriter
         WriteJson($"cutpaths/{type}.json", doc);
     }
 
+    /// <summary>One snippet of cloth, as the scissors leave them: a sliver with a wavy cut edge and a frayed one.</summary>
     public string WriteScraps()
     {
         const string rel = "cut/scraps.png";
@@ -76,16 +77,19 @@ internal sealed class ContentWriter
         Save(rel, Render(c =>
         {
             using var f = Shapes.Fill();
-            for (int i = 0; i < 6; i++)
+            var p = new SKPath();
+            // The cut side: a gentle curve; the torn side: small irregular teeth.
+            p.MoveTo(30, 150);
+            p.CubicTo(80, 96, 170, 84, 228, 112);
+            for (int k = 1; k <= 14; k++)
             {
-                float cx = 40 + (i % 3) * 88, cy = 64 + (i / 3) * 128;
-                var pts = Enumerable.Range(0, 7).Select(k =>
-                {
-                    float a = k * MathF.Tau / 7, r = 22 + (float)rng.NextDouble() * 18;
-                    return (cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
-                }).ToArray();
-                c.DrawPath(Shapes.Polygon(pts), f);
+                float t = k / 14f;
+                float x = 228 - t * 198;
+                float y = 112 + MathF.Sin(t * MathF.PI) * 70 + (float)(rng.NextDouble() - 0.5) * 16;
+                p.LineTo(x, y);
             }
+            p.Close();
+            c.DrawPath(p, f);
         }));
         return rel;
     }

@@ -131,10 +131,11 @@ internal static class DesignCatalog
                 c.DrawArc(new SKRect(66, 86, 190, 196), 20, 140, false, s);
             }),
         }),
+        // Stripes run off the sheet's sides, so the cut fabric's tiles join without a seam.
         new("sailor_stripes", "#FFFFFF", new[]
         {
-            Step("#1D3557", false, c => { using var f = Fill(); for (int i = 0; i < 6; i++) c.DrawRect(new SKRect(8, 14 + i * 40, 248, 34 + i * 40), f); }),
-            Step("#E63946", false, c => { using var f = Fill(); for (int i = 0; i < 6; i++) c.DrawRect(new SKRect(8, 38 + i * 40, 248, 46 + i * 40), f); }),
+            Step("#1D3557", false, c => { using var f = Fill(); for (int i = 0; i < 6; i++) c.DrawRect(new SKRect(-2, 14 + i * 40, 258, 34 + i * 40), f); }),
+            Step("#E63946", false, c => { using var f = Fill(); for (int i = 0; i < 6; i++) c.DrawRect(new SKRect(-2, 38 + i * 40, 258, 46 + i * 40), f); }),
         }),
         new("checkmate", "#EAE2B7", new[]
         {

@@ -71,7 +71,7 @@ public sealed class MusicController : SingletonMono<MusicController>
     public void PlayMenuMusic()
     {
         StopIngameMusic();
-        var tracks = SoundSetting.Ins.menuMusics;
+        var tracks = Tracks(s => s.menuMusics);
         if (tracks.Count == 0) return;
         SetMusicOn(IsMusicOn);
         if (menuMusicPlayer!.isPlaying) return;
@@ -83,7 +83,7 @@ public sealed class MusicController : SingletonMono<MusicController>
     public void PlayRandomIngameMusic()
     {
         StopMenuMusic();
-        var tracks = SoundSetting.Ins.ingameMusics;
+        var tracks = Tracks(s => s.ingameMusics);
         if (tracks.Count == 0) return;
         if (ingameMusicPlayer!.isPlaying) return;
         var track = tracks.Random(InGameMusicConfig);
@@ -94,7 +94,7 @@ public sealed class MusicController : SingletonMono<MusicController>
     public void PlayIngameMusic()
     {
         StopMenuMusic();
-        if (SoundSetting.Ins.ingameMusics.Count == 0) return;
+        if (Tracks(s => s.ingameMusics).Count == 0) return;
         if (InGameMusicConfig == null || ingameMusicPlayer!.clip == null)
         {
             PlayRandomIngameMusic();
@@ -108,6 +108,24 @@ public sealed class MusicController : SingletonMono<MusicController>
     public void StopIngameMusic() => ingameMusicPlayer?.Stop();
 
     public void StopMenuMusic() => menuMusicPlayer?.Stop();
+
+    private bool settingFailed;
+
+    /// <summary>A track list of the music asset; none (said once in the log) when the asset cannot be read, so the game goes on without music.</summary>
+    private List<MusicConfig> Tracks(Func<SoundSetting, List<MusicConfig>> list)
+    {
+        if (settingFailed) return new List<MusicConfig>();
+        try
+        {
+            return list(SoundSetting.Ins);
+        }
+        catch (ConfigurationAssetException e)
+        {
+            settingFailed = true;
+            Log.Error(e.Message);
+            return new List<MusicConfig>();
+        }
+    }
 
     private void Start(AudioSource source, MusicConfig? track)
     {

@@ -86,23 +86,14 @@ public sealed class LocalData : SingletonMono<LocalData>
     {
         var s = Store;
         string path = s.PathOf(id);
+        UserData? stored;
         try
         {
-            if (!s.TryRead(typeof(T), out var stored))
+            if (!s.TryRead(typeof(T), out stored))
             {
                 Log.Warning($"No saved {id} record ({path}); starting it with its defaults.");
                 return null;
             }
-            var record = (T)stored!;
-            var mends = new RecordMends();
-            NonFiniteMender.Mend(record, mends);
-            record.Mend(mends);
-            if (mends.Any)
-            {
-                foreach (var note in mends.Notes) Log.Warning($"The saved {id} record {path} held a value out of bounds, mended: {note}.");
-                _Save(record);
-            }
-            return record;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -122,6 +113,17 @@ public sealed class LocalData : SingletonMono<LocalData>
             Log.Warning($"The saved {id} record {path} is damaged ({problem}); kept it as {kept} and started {id} with its defaults.");
             return null;
         }
+        // Mending reads the configuration; a configuration fault is no reason to put a save aside.
+        var record = (T)stored!;
+        var mends = new RecordMends();
+        NonFiniteMender.Mend(record, mends);
+        record.Mend(mends);
+        if (mends.Any)
+        {
+            foreach (var note in mends.Notes) Log.Warning($"The saved {id} record {path} held a value out of bounds, mended: {note}.");
+            _Save(record);
+        }
+        return record;
     }
 
     /// <summary>Writes one record now; answers false (and logs) when the write failed.</summary>

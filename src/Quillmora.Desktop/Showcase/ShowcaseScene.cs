@@ -52,7 +52,7 @@ public static class ShowcaseScene
     private static SceneObject BuildPaintCanvas()
     {
         var stencil = ProceduralTextures.ShirtStencil(460, 320);
-        var obj = new SceneObject("Paint Canvas") { layer = LayerMask.NameToLayer("Surface") };
+        var obj = new SceneObject("Paint Canvas") { layer = Quillmora.Game.GameLayers.SurfaceLayer };
         obj.transform.position = CanvasPosition;
         obj.transform.localScale = new Vector3(CanvasSize.X, CanvasSize.Y, 1);
         var renderer = obj.AddComponent<MeshRenderer>();

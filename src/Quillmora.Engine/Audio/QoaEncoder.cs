@@ -34,6 +34,13 @@ public static class QoaEncoder
                 var l = lms[c];
                 Write(output, ref p, Pack(l.H0, l.H1, l.H2, l.H3));
                 Write(output, ref p, Pack(l.W0, l.W1, l.W2, l.W3));
+                // The reader starts the frame from these 16-bit values; so must we, or a weight
+                // grown past 16 bits would part the two predictors and the frame would click.
+                lms[c] = new Qoa.Lms
+                {
+                    H0 = (short)l.H0, H1 = (short)l.H1, H2 = (short)l.H2, H3 = (short)l.H3,
+                    W0 = (short)l.W0, W1 = (short)l.W1, W2 = (short)l.W2, W3 = (short)l.W3,
+                };
             }
             var frame = samples.Slice(start * channels, length * channels);
             for (int index = 0; index < length; index += Qoa.SliceLength)

@@ -4,7 +4,7 @@ namespace Quillmora.Engine;
 public sealed class HostOptions
 {
     /// <summary>The persistent data folder (saves, preferences, photos, logs). Created when missing.</summary>
-    public string DataFolder { get; init; } = Path.Combine(Path.GetTempPath(), "quillmora-" + Guid.NewGuid().ToString("N"));
+    public string DataFolder { get; init; } = Path.Combine(Path.GetTempPath(), "engine-host-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Folder of the packaged content (configuration assets, art, sounds).</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");

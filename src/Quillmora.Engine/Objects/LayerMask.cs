@@ -2,8 +2,8 @@ namespace Quillmora.Engine;
 
 /// <summary>
 /// The named layers (index 0..31) and bit masks over them. The engine's layers are fixed:
-/// "Default" 0, "TransparentFX" 1, "Ignore Raycast" 2, "Water" 4, "UI" 5, then the game's own
-/// "Record" 8, "Surface" 9, "FakeSurface" 10.
+/// "Default" 0, "TransparentFX" 1, "Ignore Raycast" 2, "Water" 4, "UI" 5; a game names its own
+/// (8..31) with <see cref="Define"/> before it uses them.
 /// </summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {
@@ -16,9 +16,26 @@ public readonly struct LayerMask : IEquatable<LayerMask>
         names[2] = "Ignore Raycast";
         names[4] = "Water";
         names[5] = "UI";
-        names[8] = "Record";
-        names[9] = "Surface";
-        names[10] = "FakeSurface";
+    }
+
+    /// <summary>The first layer a game may name; the ones below are the engine's.</summary>
+    public const int FirstUserLayer = 8;
+
+    /// <summary>
+    /// Names one of the game's layers. Naming a layer again with the same name changes nothing; a
+    /// second name for a layer, or a name already given to another layer, is refused.
+    /// </summary>
+    public static void Define(int layer, string name)
+    {
+        if (layer is < FirstUserLayer or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Layers {FirstUserLayer}..31 are the game's to name; the ones below are the engine's.");
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        lock (names)
+        {
+            int existing = Array.IndexOf(names, name);
+            if (existing >= 0 && existing != layer) throw new InvalidOperationException($"Layer \"{name}\" is already layer {existing}.");
+            if (names[layer] is { } other && other != name) throw new InvalidOperationException($"Layer {layer} is already called \"{other}\".");
+            names[layer] = name;
+        }
     }
 
     public LayerMask(int value) => this.value = value;

@@ -130,6 +130,14 @@ public sealed class SceneObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of the type: no garbage for a caller that asks often.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
     /// <summary>This object's component, or the first found depth-first in its children.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

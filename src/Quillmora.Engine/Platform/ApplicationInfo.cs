@@ -29,10 +29,11 @@ public sealed class ApplicationInfo
     /// <summary>The entry assembly's informational version without build metadata, else "1.0.0".</summary>
     public string version { get; set; }
 
-    /// <summary>The package identifier (a setting).</summary>
-    public string identifier { get; set; } = "com.quillmora.game";
+    /// <summary>The package identifier; the game sets its own (empty until then).</summary>
+    public string identifier { get; set; } = "";
 
-    public string productName { get; set; } = "Quillmora";
+    /// <summary>The product's name; the game sets its own (the entry assembly's name until then).</summary>
+    public string productName { get; set; } = Assembly.GetEntryAssembly()?.GetName().Name ?? "";
 
     public string platform => "Desktop";
 

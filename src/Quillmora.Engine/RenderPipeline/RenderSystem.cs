@@ -129,7 +129,9 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>
     /// Renders the camera into its target texture and returns the texels read back (into
-    /// <paramref name="destination"/> when given; it must be the texture's size).
+    /// <paramref name="destination"/> when given; it must be the texture's size). Without a
+    /// graphics device (a test host, a run without a window) the picture is drawn on a CPU device
+    /// the host keeps for that, so a photo always has its pixels.
     /// </summary>
     public Texture2D Snapshot(Camera camera, Texture2D? destination = null)
     {
@@ -137,10 +139,23 @@ public sealed class RenderSystem : EngineSystem
         destination ??= new Texture2D(target.width, target.height) { name = target.name + " snapshot" };
         if (destination.width != target.width || destination.height != target.height)
             throw new ArgumentException($"Snapshot texture is {destination.width}×{destination.height}, the camera renders {target.width}×{target.height}.", nameof(destination));
-        RenderCamera(camera);
-        Device.ReadBack(target, destination);
+        var device = Device;
+        if (device is NullRenderDevice) Device = OffscreenFallback();
+        try
+        {
+            RenderCamera(camera);
+            Device.ReadBack(target, destination);
+        }
+        finally
+        {
+            Device = device;
+        }
         return destination;
     }
+
+    /// <summary>One CPU device per host, made on the first snapshot taken without a graphics device.</summary>
+    private SoftwareRenderDevice OffscreenFallback()
+        => Host.Services.GetOrAdd(() => new SoftwareRenderDevice(Math.Max(1, Host.Screen.width), Math.Max(1, Host.Screen.height)));
 
     /// <summary>
     /// Renders the camera once into an off-screen target of the given size — its own target texture,

@@ -260,9 +260,7 @@ public sealed class Animator : Component
     private void FireEvents()
     {
         if (pendingEvents.Count == 0) return;
-        receivers.Clear();
-        foreach (var c in gameObject.GetComponents<Component>())
-            if (c is IAnimationEventReceiver r) receivers.Add(r);
+        gameObject.GetComponents(receivers);
         // A handler may set parameters or play states; what it adds waits in the other list.
         (pendingEvents, firing) = (firing, pendingEvents);
         pendingEvents.Clear();

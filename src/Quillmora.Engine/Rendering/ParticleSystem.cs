@@ -26,6 +26,8 @@ public sealed class ParticleSystem : Renderer
     public float spreadAngle = 25f;
     public int maxParticles = 1000;
     public bool useUnscaledTime;
+    /// <summary>Particles fade out and shrink over their lives instead of vanishing whole at death.</summary>
+    public bool fadeOut;
 
     private Particle[] particles = new Particle[16];
     private int count;
@@ -155,8 +157,12 @@ public sealed class ParticleSystem : Renderer
         var facing = Matrix4x4.CreateFromQuaternion(context.cameraRotation);
         foreach (ref readonly var p in Particles)
         {
-            var at = Matrix4x4.CreateScale(p.size) * facing * Matrix4x4.CreateTranslation(p.position);
-            context.DrawQuad(new DrawCall(at, texture, p.color * tint, DrawCall.FullUv, depth));
+            // Full for the first half of a life, then fading and shrinking to its end.
+            float life = fadeOut ? Math.Min(1f, 2f * (1f - p.normalizedAge)) : 1f;
+            var color = p.color * tint;
+            if (fadeOut) color = color.WithAlpha(color.a * life);
+            var at = Matrix4x4.CreateScale(p.size * (fadeOut ? 0.6f + 0.4f * life : 1f)) * facing * Matrix4x4.CreateTranslation(p.position);
+            context.DrawQuad(new DrawCall(at, texture, color, DrawCall.FullUv, depth));
         }
     }
 }

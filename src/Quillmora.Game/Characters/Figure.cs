@@ -14,18 +14,28 @@ public sealed class Figure : Component
     public GarmentPrint garment = null!;
     public string model = "";
 
-    public void StartMove() => animator.SetTrigger(FigureAnimator.Move);
-    public void Standing() => animator.SetTrigger(FigureAnimator.Idle);
+    public void StartMove() => Command(FigureAnimator.Move);
+    public void Standing() => Command(FigureAnimator.Idle);
     public void Cheer(int type) => animator.SetInteger(FigureAnimator.CheerType, type);
-    public void Celebrate() => animator.SetTrigger(FigureAnimator.Celeb);
-    public void TurnAround() => animator.SetTrigger(FigureAnimator.Turn);
-    public void StrikePose() => animator.SetTrigger(FigureAnimator.Pose);
+    public void Celebrate() => Command(FigureAnimator.Celeb);
+    public void TurnAround() => Command(FigureAnimator.Turn);
+    public void StrikePose() => Command(FigureAnimator.Pose);
 
     public void CatWalk(int catwalkType)
     {
         animator.applyRootMotion = true;
         animator.SetInteger(FigureAnimator.CatwalkType, catwalkType);
-        animator.SetTrigger(FigureAnimator.Catwalk);
+        Command(FigureAnimator.Catwalk);
+    }
+
+    /// <summary>
+    /// The latest command wins: a trigger stays set until a transition uses it, so a "Move" given
+    /// while already walking would otherwise wait and pull the figure out of its next turn.
+    /// </summary>
+    private void Command(string trigger)
+    {
+        foreach (var t in FigureAnimator.Triggers) animator.ResetTrigger(t);
+        animator.SetTrigger(trigger);
     }
 
     /// <summary>Puts the dress on instead of the T-shirt (or back), without a print.</summary>

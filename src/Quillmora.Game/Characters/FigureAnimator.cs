@@ -24,6 +24,9 @@ public static class FigureAnimator
     public const string ArmsRest = "Rest";
     public const int CheerTypes = 3;
 
+    /// <summary>Every trigger of the controller.</summary>
+    public static readonly string[] Triggers = { Move, Idle, Catwalk, Celeb, Turn, Pose };
+
     /// <summary>Seconds of the cross-fades between body states.</summary>
     public const float Fade = 0.18f;
 

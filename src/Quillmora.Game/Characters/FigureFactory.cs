@@ -5,7 +5,7 @@ namespace Quillmora.Game;
 /// <summary>
 /// Builds a model from its part sheet and rig in the content folder (figures/NAME.png and .json,
 /// drawn by the content tool): root object with the animator, the camera-facing rig below it,
-/// a garment that prints.
+/// a garment that prints, and a depth sort that keeps nearer figures drawn over farther ones.
 /// </summary>
 public static class FigureFactory
 {
@@ -32,6 +32,7 @@ public static class FigureFactory
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = FigureAnimator.Controller;
         var figure = root.AddComponent<Figure>();
+        root.AddComponent<FigureDepthSort>();
         figure.animator = animator;
         figure.facing = facing;
         figure.garment = garment;

@@ -42,6 +42,36 @@ public sealed class GarmentPrint : Component
         renderer.sprite = sprite;
     }
 
+    /// <summary>
+    /// Makes the whole garment of <paramref name="fabric"/> repeated <paramref name="tilesX"/> ×
+    /// <paramref name="tilesY"/> times (a cut design's cloth), inside the garment's outline.
+    /// </summary>
+    public void Tile(Texture2D fabric, int tilesX, int tilesY)
+    {
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer == null) return;
+        plain ??= renderer.sprite;
+        if (plain == null) return;
+        var layout = Crop(plain);
+        printed = ClothComposer.Compose(fabric, layout, tilesX, tilesY);
+        float scale = printed.width / (float)layout.width;
+        var sprite = Sprite.Create(printed, new Rect(0, 0, printed.width, printed.height), plain.pivot, plain.pixelsPerUnit * scale);
+        sprite.name = plain.name + " tiled";
+        renderer.sprite = sprite;
+    }
+
+    private static Texture2D Crop(Sprite sprite)
+    {
+        var rect = sprite.rect;
+        int w = (int)rect.width, h = (int)rect.height, x0 = (int)rect.x, y0 = (int)rect.y;
+        var sheet = sprite.texture;
+        if (x0 == 0 && y0 == 0 && w == sheet.width && h == sheet.height) return sheet;
+        var result = new Texture2D(w, h) { name = sprite.name, filterMode = sheet.filterMode };
+        for (int y = 0; y < h; y++) Array.Copy(sheet.Texels, (y0 + y) * sheet.width + x0, result.Texels, y * w, w);
+        result.Apply();
+        return result;
+    }
+
     /// <summary>Shows another garment drawing (the dress instead of the T-shirt), keeping no print.</summary>
     public void Wear(Sprite garment)
     {

@@ -90,14 +90,16 @@ public static class CutStageTemplates
         {
             var ps = Child(scraps, "Scrap" + i).AddComponent<ParticleSystem>();
             ps.playOnAwake = false;
-            ps.burstCount = 4;
+            // A few snippets that drop off beside the blades and flutter down, fading as they fall.
+            ps.burstCount = 3;
             ps.emissionRate = 0f;
             ps.duration = 0.05f;
-            ps.startLifetime = 0.9f;
-            ps.startSize = 0.32f;
-            ps.startSpeed = 2.2f;
-            ps.spreadAngle = 50f;
-            ps.gravityModifier = 0.7f;
+            ps.startLifetime = 0.8f;
+            ps.startSize = 0.22f;
+            ps.startSpeed = 0.7f;
+            ps.spreadAngle = 70f;
+            ps.gravityModifier = 0.25f;
+            ps.fadeOut = true;
             ps.sortingOrder = ScrapOrder;
             ps.material = new Material { mainTexture = CutStageArt.White() };
             systems[i] = ps;
@@ -108,6 +110,9 @@ public static class CutStageTemplates
         follower.centerTrans = centre.transform;
         follower.upTrans = side.transform;
         follower.container = container.transform;
+        // The garment fills the cutting view, where a unit is a hand's width: the idle scissors
+        // wait just beside the line they cut, not a unit away from it.
+        follower.restDistance = 0.12f;
         follower.cutDropParticle = systems;
         cart.SetCartPosition(0f);
         return root;

@@ -61,7 +61,16 @@ public sealed class PaintLayer : Component
         for (int i = 0; i < count; i++)
         {
             var obj = canvasTemplate.Instantiate(transform);
-            paintCanvas[i] = obj.GetComponent<PaintCanvas>() ?? obj.AddComponent<PaintCanvas>();
+            var canvas = obj.GetComponent<PaintCanvas>() ?? obj.AddComponent<PaintCanvas>();
+            // Ink only where the step's stencil is open: the sheet over it is thin enough to show
+            // what lies beneath, and ink rolled over its paper must not show through it.
+            if (levelConfig.stepConfigs[i].stepTexutre?.Texture is { } stencil)
+            {
+                canvas.useMask = true;
+                canvas.maskTexture = stencil;
+                canvas.maskCutoff = PrintKit.MaskAlphaCutoff;
+            }
+            paintCanvas[i] = canvas;
             obj.SetActive(false);
         }
     }

@@ -47,8 +47,14 @@ public sealed class PathCutFollower : Component
     /// <summary>Snips completed since the cut started.</summary>
     public int snipCount { get; private set; }
 
-    /// <summary>One unit above or below the cut line's centre, on the side <see cref="upDir"/> names.</summary>
-    public Vector3 RestPoint => centerTrans == null ? transform.position : centerTrans.position + centerTrans.up * upDir;
+    /// <summary>
+    /// How far from the cut line's centre the idle scissors wait, in world units: one by default;
+    /// a path template for a garment drawn large on screen brings them closer, onto the line.
+    /// </summary>
+    public float restDistance = 1f;
+
+    /// <summary><see cref="restDistance"/> above or below the cut line's centre, on the side <see cref="upDir"/> names.</summary>
+    public Vector3 RestPoint => centerTrans == null ? transform.position : centerTrans.position + centerTrans.up * (upDir * restDistance);
 
     public void StartCut(Transform userScissor, Texture2D? cutDropTexture)
     {

@@ -148,6 +148,7 @@ public sealed class PrintKit : Component
 
     private void SetupCanvases(Texture2D stencil, Color ink)
     {
+        inkColor = ink;
         if (QuadCanvas != null)
         {
             // Reuse a canvas left by an earlier set-up rather than stacking a second one on the quad.
@@ -156,6 +157,9 @@ public sealed class PrintKit : Component
         }
         if (fakeSurface != null) MaskWith(fakeSurface, stencil, ink);
     }
+
+    /// <summary>The ink of the step the kit was set up for.</summary>
+    public Color inkColor = Color.white;
 
     private static void MaskWith(PaintCanvas canvas, Texture2D stencil, Color ink)
     {
@@ -291,6 +295,9 @@ public sealed class PrintKit : Component
     /// <summary>
     /// A new texture holding what was painted on <see cref="fakeSurface"/>: the stencil's size, read
     /// from the painted texture's lower-left corner (transparent where the painted texture is smaller).
+    /// The print takes the stencil's own edge: every texel is weighed by the stencil's alpha, and
+    /// texels the coverage record counts as covered are inked even where the round brush missed a
+    /// corner of the square coverage stamp, so what the step shows is what its percentage says.
     /// </summary>
     public Texture2D GetDrawTexture()
     {
@@ -303,6 +310,7 @@ public sealed class PrintKit : Component
         var from = painted.Texels;
         var to = result.Texels;
         for (int y = 0; y < rows; y++) Array.Copy(from, y * painted.width, to, y * w, cols);
+        CleanEdges(to, w, h);
         result.Apply();
         return result;
     }
@@ -312,6 +320,55 @@ public sealed class PrintKit : Component
     /// keeping its turn about the machine; once down it pulses the drop and shows the paper sheet.
     /// Then <paramref name="onDone"/> runs.
     /// </summary>
+    /// <summary>
+    /// Weighs the painted texels by the stencil's alpha (its smooth rim instead of the paint mask's
+    /// hard cut-off) and fills in what the coverage record covered, with a one-texel soft border
+    /// where covered meets uncovered inside the shape.
+    /// </summary>
+    private void CleanEdges(Color32[] texels, int w, int h)
+    {
+        var stencil = maskArea?.sprite?.texture ?? fakeSurface?.maskTexture;
+        if (stencil == null || stencil.width != w || stencil.height != h || m_FilledColor.Length != w * h) return;
+        var alpha = stencil.Texels;
+        var ink = (Color32)inkColor;
+        // Covered share of each texel's 3 × 3 neighbourhood.
+        var covered = new byte[w * h];
+        for (int i = 0; i < covered.Length; i++) covered[i] = m_FilledColor[i].a > 0 ? (byte)1 : (byte)0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = x + y * w;
+                int stencilAlpha = alpha[i].a;
+                if (stencilAlpha == 0)
+                {
+                    texels[i] = default;
+                    continue;
+                }
+                int near = 0, seen = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int yy = y + dy;
+                    if (yy < 0 || yy >= h) continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int xx = x + dx;
+                        if (xx < 0 || xx >= w) continue;
+                        near += covered[xx + yy * w];
+                        seen++;
+                    }
+                }
+                var paint = texels[i];
+                int cover = covered[i] == 1 ? 255 : 0;
+                // Inside the covered area the border softens only toward uncovered texels.
+                if (covered[i] == 1 && near < seen) cover = 255 * (near + seen) / (2 * seen);
+                int a = Math.Max(paint.a, cover) * stencilAlpha / 255;
+                var rgb = paint.a > 0 ? paint : ink;
+                texels[i] = new Color32(rgb.r, rgb.g, rgb.b, (byte)a);
+            }
+        }
+    }
+
     public Tween CheckDown(bool isDown, Action? onDone)
     {
         var angles = transform.localEulerAngles;

@@ -38,17 +38,15 @@ public sealed class SnapShootCamera : SingletonMono<SnapShootCamera>
         };
 
         var render = Host.Systems.Get<RenderSystem>();
-        var device = render.Device;
         var previousTarget = cam.targetTexture;
         cam.targetTexture = target;
-        if (device is NullRenderDevice) render.Device = SoftwareDevice();
         try
         {
+            // Without a graphics device the host draws the photo on its CPU device.
             render.Snapshot(cam, texture);
         }
         finally
         {
-            render.Device = device;
             cam.targetTexture = previousTarget;
         }
 
@@ -62,10 +60,4 @@ public sealed class SnapShootCamera : SingletonMono<SnapShootCamera>
         return texture;
     }
 
-    /// <summary>One CPU device per host, made on the first snapshot without a graphics device.</summary>
-    private static SoftwareRenderDevice SoftwareDevice()
-    {
-        var host = EngineHost.Current;
-        return host.Services.GetOrAdd(() => new SoftwareRenderDevice(Math.Max(1, host.Screen.width), Math.Max(1, host.Screen.height)));
-    }
 }

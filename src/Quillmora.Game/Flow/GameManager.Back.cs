@@ -29,9 +29,11 @@ public sealed partial class GameManager
     {
         isChangeScene = true;
         yield return BackToShopCamera();
-        currentCollectionCountIndex = Math.Min(currentCollectionCountIndex + 1, maxCollectionLevel);
         ViewManager.Ins?.Show(MainView);
+        yield return HangFinishedGarment();
+        currentCollectionCountIndex = Math.Min(currentCollectionCountIndex + 1, maxCollectionLevel);
         ReportCollectionProgress();
+        yield return new WaitForSeconds(0.5f);
         OfferOrShow(newLevel: true);
     }
 

@@ -30,8 +30,9 @@ public sealed partial class GameManager
         var progress = Progress;
         currentCollectionIndex = GameConfig.Ins.GetCollectionIndexOfLevel(progress.currentConfigId, progress.currentLevel);
         maxCollectionLevel = GameConfig.Ins.GetMaxLevelInCollection(progress.currentConfigId, currentCollectionIndex);
-        // The closet's garments are the collection's finished levels.
-        currentCollectionCountIndex = Math.Min(progress.percentProgressOnLevel.Count, maxCollectionLevel);
+        // The closet's garments are the slot photos that survived; a full closet is a finished collection.
+        currentCollectionCountIndex = RebuildCloset();
+        SettleFullClosetWithoutFlag(currentCollectionCountIndex);
         SetUpPainter();
         GameSettings.Restore();
         // Opened without the boot (a test, --scene Game), nobody has shown the first view yet.

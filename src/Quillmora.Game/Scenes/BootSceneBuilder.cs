@@ -43,8 +43,29 @@ internal static class BootSceneBuilder
         var driver = boot.AddComponent<BootLoader>();
         // The log stays on in every run: damaged saves and bad assets must reach the log file.
         driver.isShowLog = true;
+        driver.startServices = StartServices;
+        driver.startRemoteServices = StartRemoteServices;
         BootTimeline.Record(boot);
         boot.SetActive(true);
+    }
+
+    /// <summary>The service singletons, made in this order as the boot wakes (after the pool system).</summary>
+    private static void StartServices()
+    {
+        _ = SoundSetting.Ins;
+        _ = TrackingManager.Ins;
+        _ = RemoteConfigManager.Ins;
+        // The ad manager paces its first interstitial from its creation, which is the run's start;
+        // AppLovin finds it by its object's name.
+        if (SceneObject.FindObjectOfType<AdsManager>() == null) new SceneObject(AdsManager.ObjectName).AddComponent<AdsManager>();
+        _ = AdsManager.Ins;
+    }
+
+    /// <summary>The remote services start in the background; the boot does not wait for them.</summary>
+    private static void StartRemoteServices()
+    {
+        FirebaseManager.Ins?.InitializeFirebase();
+        PushNotificationManager.Ins?.initNotification();
     }
 
     private static Text BuildLoadingScreen(SceneObject boot)

@@ -39,6 +39,7 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        GameIdentity.Apply(host);
         // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
         TemplateLibrary.For(host);
         // A development build shows the frame-rate strip in every scene it opens, not only after boot.

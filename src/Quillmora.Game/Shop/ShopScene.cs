@@ -30,15 +30,7 @@ public static class ShopScene
         Sprite(root, "Room", content.LoadSprite("shop/room.png", PixelsPerUnit), At(360f, 640f), RoomOrder);
         Sprite(root, "Counter", content.LoadSprite("shop/counter.png", PixelsPerUnit), At(360f, 860f, 0.6f), CounterOrder);
 
-        var closets = new List<Transform>();
-        foreach (float x in new[] { 95f, 625f })
-        {
-            var closet = new SceneObject("Closet");
-            closet.transform.SetParent(root.transform, false);
-            closet.transform.position = At(x, 420f, 0.1f);
-            closets.Add(closet.transform);
-        }
-        rig.closets = closets.ToArray();
+        rig.closets = ClosetBuilder.Build(root.transform);
 
         var dress = new SceneObject("DressParent");
         dress.transform.SetParent(root.transform, false);

@@ -1,3 +1,4 @@
+using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
@@ -95,10 +96,28 @@ public sealed record PainterModel(
         var fx = new SceneObject("Fx");
         fx.transform.SetParent(root.transform, false);
         painter.fxGroup = fx;
-        painter.floorParticle = Particles(fx, "Floor", 0.06f, 0.5f);
-        painter.splatDropParticle = Particles(fx, "SplatDrop", 0.09f, 0.7f);
-        painter.splatDropParticleChild = Particles(painter.splatDropParticle.gameObject, "SplatDropChild", 0.05f, 0.5f);
+        // Drops left on the stencil behind the roller: they barely move and fade where they fell.
+        painter.floorParticle = Particles(fx, "Floor", 0.09f, 0.8f, speed: 0.1f, gravity: 0f, spread: 90f, StageLayout.InkOrder + 2);
+        // Splashes flung up and out, falling back: seen from above they burst outwards.
+        painter.splatDropParticle = Particles(fx, "SplatDrop", 0.13f, 0.55f, speed: 2.1f, gravity: 0.6f, spread: 75f, StageLayout.ShadowOrder + 2);
+        painter.splatDropParticle.burstCount = 16;
+        painter.splatDropParticleChild = Particles(painter.splatDropParticle.gameObject, "SplatDropChild", 0.08f, 0.7f, speed: 1.5f, gravity: 0.5f, spread: 85f, StageLayout.ShadowOrder + 2);
+        painter.splatDropParticleChild.burstCount = 10;
         fx.SetActive(false);
+
+        var feedback = root.AddComponent<PaintFeedback>();
+        feedback.painter = painter;
+        feedback.sleeve = drum;
+        feedback.sleeveTurns = art.SleeveTurns(Foam);
+        feedback.drumRadius = DrumThickness / 2f;
+        feedback.drumWidth = RollerWidth;
+        var rolling = root.AddComponent<AudioSource>();
+        rolling.playOnAwake = false;
+        rolling.loop = true;
+        var sfx = root.AddComponent<SfxPlayer>();
+        sfx.audioSource = rolling;
+        sfx.soundName = PaintFeedback.PaintSound;
+        feedback.paintSfx = sfx;
 
         var shadow = new SceneObject("Shadow");
         shadow.transform.SetParent(root.transform, false);
@@ -123,7 +142,7 @@ public sealed record PainterModel(
         return renderer;
     }
 
-    private static ParticleSystem Particles(SceneObject parent, string name, float size, float lifetime)
+    private static ParticleSystem Particles(SceneObject parent, string name, float size, float lifetime, float speed, float gravity, float spread, int order)
     {
         var obj = new SceneObject(name);
         obj.transform.SetParent(parent.transform, false);
@@ -131,8 +150,13 @@ public sealed record PainterModel(
         particles.playOnAwake = false;
         particles.startSize = size;
         particles.startLifetime = lifetime;
-        particles.startSpeed = 1.2f;
-        particles.gravityModifier = 0.6f;
+        particles.startSpeed = speed;
+        particles.gravityModifier = gravity;
+        particles.spreadAngle = spread;
+        particles.fadeOut = true;
+        particles.maxParticles = 400;
+        particles.sortingOrder = order;
+        particles.sharedMaterial = new Material { name = name, mainTexture = StageArt.Current.InkDrop };
         return particles;
     }
 }

@@ -70,6 +70,71 @@ public sealed class StageArt
         return Grey(light, 1f);
     }), "Grip");
 
+    /// <summary>Texels of <see cref="Fabric"/> per world unit; its weave repeats every <see cref="WeavePeriod"/> texels.</summary>
+    public const int FabricSize = 512, WeavePeriod = 8;
+
+    /// <summary>
+    /// A swatch of woven cloth, white so the level's colour tints it: even threads over and under,
+    /// no shading, so any square of whole weave periods repeats without a seam; pinked edges.
+    /// </summary>
+    public Texture2D Fabric => fabric ??= Named(Fill(FabricSize, FabricSize, (x, y) =>
+    {
+        int px = x % WeavePeriod, py = y % WeavePeriod;
+        bool warpOver = ((x / (WeavePeriod / 2)) + (y / (WeavePeriod / 2))) % 2 == 0;
+        float thread = warpOver
+            ? 0.97f - 0.05f * MathF.Abs(px - (WeavePeriod - 1) / 2f) / WeavePeriod
+            : 0.95f - 0.05f * MathF.Abs(py - (WeavePeriod - 1) / 2f) / WeavePeriod;
+        // Pinking-shear teeth along the swatch's edge.
+        int edge = Math.Min(Math.Min(x, FabricSize - 1 - x), Math.Min(y, FabricSize - 1 - y));
+        int along = Math.Min(x, FabricSize - 1 - x) == edge ? y : x;
+        int tooth = Math.Abs(along % 16 - 8);
+        float a = edge >= 4 + tooth ? 1f : 0f;
+        return Grey(thread, a);
+    }), "Fabric");
+
+    private Texture2D? fabric;
+
+    /// <summary>A drop of ink: a round blob, full in the middle with a soft rim and a glint.</summary>
+    public Texture2D InkDrop => drop ??= Named(Fill(32, 32, (x, y) =>
+    {
+        float dx = (x + 0.5f) / 16f - 1f, dy = (y + 0.5f) / 16f - 1f;
+        float r = MathF.Sqrt(dx * dx + dy * dy);
+        float a = Mathf.Clamp01((1f - r) * 5f);
+        float glint = MathF.Max(0f, 1f - MathF.Sqrt((dx + 0.35f) * (dx + 0.35f) + (dy - 0.35f) * (dy - 0.35f)) * 4f);
+        byte v = ToByte(0.86f + 0.14f * glint);
+        return new Color32(v, v, v, ToByte(a));
+    }), "InkDrop");
+
+    private Texture2D? drop;
+    private Texture2D[]? sleeveTurns, foamTurns;
+
+    /// <summary>
+    /// The sleeve seen as it turns: frames of its nap ridges a step further round each, for the
+    /// roller to flip through as it rolls (the drum is a box; its face cannot spin by itself).
+    /// </summary>
+    public Texture2D[] SleeveTurns(bool foam) => foam
+        ? foamTurns ??= Turns(FoamSleeve, "FoamSleeve")
+        : sleeveTurns ??= Turns(Sleeve, "Sleeve");
+
+    private static Texture2D[] Turns(Texture2D face, string name)
+    {
+        const int frames = 8;
+        var result = new Texture2D[frames];
+        var src = face.Texels;
+        for (int f = 0; f < frames; f++)
+        {
+            int phase = f;
+            result[f] = Named(Fill(face.width, face.height, (x, y) =>
+            {
+                var t = src[y * face.width + x];
+                // Ridges across the sleeve, two rows in every eight, carried round by the frame's phase.
+                float ridge = ((y + phase) & 7) < 2 ? 0.84f : 1f;
+                return new Color32(ToByte(t.r / 255f * ridge), ToByte(t.g / 255f * ridge), ToByte(t.b / 255f * ridge), t.a);
+            }), $"{name} turn {f}");
+        }
+        return result;
+    }
+
     /// <summary>A soft square shadow, dark in the middle and fading over its outer fifth.</summary>
     public Texture2D SoftShadow => shadow ??= Named(Fill(64, 64, (x, y) =>
     {

@@ -60,6 +60,15 @@ public static class StageScene
         renderer.sprite = StageTemplates.ShirtSprite();
         renderer.sortingOrder = StageLayout.ShirtOrder;
         renderer.sharedMaterial = new Material { name = "Shirt" };
+        var surface = obj.AddComponent<GarmentSurface>();
+        surface.body = renderer;
+        surface.shirt = renderer.sprite;
+        surface.shirtPosition = obj.transform.position;
+        surface.fabricPosition = new Vector3(StageLayout.PrintCentre.X, StageLayout.ShirtHeight, StageLayout.PrintCentre.Z);
+        // Two fabric tiles wide: the tile camera's square spans whole weave periods round the centre.
+        var fabric = StageArt.Current.Fabric;
+        surface.fabric = Sprite.Create(fabric, new Rect(0, 0, fabric.width, fabric.height), new Vector2(0.5f, 0.5f),
+            fabric.width / (StageTemplates.StencilSize * TiledCrop * 2f));
         return renderer;
     }
 

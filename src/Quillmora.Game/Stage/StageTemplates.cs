@@ -13,6 +13,8 @@ public static class StageTemplates
     public const float StencilSize = DesignTemplates.StencilSize;
     /// <summary>How far the coverage quad reaches past each edge of the stencil: the coverage stamp's half side.</summary>
     public const float CoverageMargin = 0.25f;
+    /// <summary>How much a stencil's paper hides of the shirt and of the colours printed before it.</summary>
+    public const float SheetOpacity = 0.64f;
 
     /// <summary>
     /// A print kit: an arm from the carousel's hub; the stencil frame (the kit's stencil renderer,
@@ -74,7 +76,9 @@ public static class StageTemplates
             paper.transform.localPosition = new Vector3(0f, 0f, -0.0005f);
             var paperRenderer = paper.AddComponent<SpriteRenderer>();
             paperRenderer.sortingOrder = StageLayout.PaperOrder;
-            paper.AddComponent<StencilPaper>().inkRenderer = inkRenderer;
+            var sheet = paper.AddComponent<StencilPaper>();
+            sheet.inkRenderer = inkRenderer;
+            sheet.opacity = SheetOpacity;
 
             // The sheet's shadow on the shirt: sharp when it lies there, faint and drifting as it swings up.
             var shade = Child(root, "SheetShadow", "Default");

@@ -14,6 +14,11 @@ public sealed class StencilPaper : Component
     public Color fallbackPaper = new(0.93f, 0.89f, 0.8f, 1f);
     /// <summary>The ink quad's renderer, switched on once its canvas exists.</summary>
     public Renderer? inkRenderer;
+    /// <summary>
+    /// How much the sheet hides: a screen-printing sheet is thin, so the colours printed by earlier
+    /// steps show through it, muted, and the design is seen growing step by step.
+    /// </summary>
+    public float opacity = 1f;
 
     private PrintKit? kit;
     private SpriteRenderer? paper;
@@ -44,7 +49,7 @@ public sealed class StencilPaper : Component
         var stencil = kit?.maskArea?.sprite ?? kit?.textureMask?.sprite;
         if (kit == null || paper == null || stencil == null) return false;
         PaperColor = FindPaperColor(kit);
-        paper.sprite = Sprite.Create(Draw(stencil.texture, PaperColor), stencil.rect, new Vector2(0.5f, 0.5f), stencil.pixelsPerUnit);
+        paper.sprite = Sprite.Create(Draw(stencil.texture, PaperColor, opacity), stencil.rect, new Vector2(0.5f, 0.5f), stencil.pixelsPerUnit);
         paper.color = Color.white;
         if (kit.inkCanvas != null)
         {
@@ -76,7 +81,7 @@ public sealed class StencilPaper : Component
     /// The sheet over a stencil: paper where the stencil is clear, a hole (alpha following the
     /// stencil's smooth rim) where it is opaque, the cut edge shaded within three texels of a hole.
     /// </summary>
-    public static Texture2D Draw(Texture2D stencil, Color paperColor)
+    public static Texture2D Draw(Texture2D stencil, Color paperColor, float opacity = 1f)
     {
         int w = stencil.width, h = stencil.height;
         var src = stencil.Texels;
@@ -109,7 +114,7 @@ public sealed class StencilPaper : Component
             {
                 int i = y * w + x;
                 float open = src[i].a / 255f;
-                float alpha = 1f - open;
+                float alpha = (1f - open) * opacity;
                 float shade = 1f;
                 if (near[i] < cap) shade -= 0.16f * (cap - near[i]) / cap;
                 // The sheet's own edge and a faint grain.

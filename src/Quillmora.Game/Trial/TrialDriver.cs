@@ -81,6 +81,8 @@ public sealed partial class TrialDriver : Component
         if (painter != null) Destroy(painter.gameObject);
         painter = TemplateLibrary.Current.Get(painterModel).Instantiate<Painter>();
         painter.onHitTexture = OnHitTexture;
+        // No level controller here: the roller's own feedback plays the rolling sound.
+        if (painter.GetComponent<PaintFeedback>() is { } feedback) painter.onPaintSound = feedback.PlayPaintSound;
         painter.gameObject.SetActive(false);
     }
 
@@ -223,6 +225,7 @@ public sealed partial class TrialDriver : Component
         string line = string.Create(CultureInfo.InvariantCulture,
             $"Trial of level {level.level} finished: {steps}; average {average * 100f:F1} %; {stars} star{(stars == 1 ? "" : "s")} (thresholds {level.oneStarRatio}/{level.twoStarRatio}/{level.threeStarRatio}).");
         Log.Info(line);
+        hud?.ShowDone(level.level, average);
         hud?.ShowResult(string.Create(CultureInfo.InvariantCulture, $"Level {level.level} done\nAverage {average * 100f:F1} %\n{stars} of 3 stars"));
         hud?.ShowMessage("Trial finished");
         finished?.Invoke(this);

@@ -13,6 +13,8 @@ public sealed class TrialHud : Component
     public SceneObject? resultCard;
 
     private static readonly Color Panel = new(0.12f, 0.14f, 0.2f, 0.78f);
+    /// <summary>The top bar hides the world behind it: turning kits and the carousel's arms pass under it.</summary>
+    private static readonly Color TopBar = new(0.16f, 0.18f, 0.25f, 1f);
 
     /// <summary>Builds the display on a new canvas.</summary>
     public static TrialHud Build()
@@ -29,7 +31,7 @@ public sealed class TrialHud : Component
             {
                 new UiImage("TopPanel")
                 {
-                    Anchor = Anchors.TopStretch, Size = new Vector2(0f, 170f), Sprite = white, Color = Panel, RaycastTarget = false,
+                    Anchor = Anchors.TopStretch, Size = new Vector2(0f, 170f), Sprite = white, Color = TopBar, RaycastTarget = false,
                     Children =
                     {
                         Label("Title", Anchors.Between(0f, 0.5f, 0.62f, 1f), new Insets(28f, 0f, 0f, 12f), 34, TextAnchor.MiddleLeft, t => hud.title = t),
@@ -61,12 +63,13 @@ public sealed class TrialHud : Component
                     Anchor = Anchors.BottomStretch, Size = new Vector2(0f, 90f), Sprite = white, Color = Panel, RaycastTarget = false,
                     Children = { Label("Hint", Anchors.Fill, new Insets(20f, 0f, 20f, 0f), 28, TextAnchor.MiddleCenter, t => hud.hint = t) },
                 },
-                // The result sits low, over the shirt's hem, so the finished design stays in view.
+                // The result sits at the very bottom, over the hint line and below the shirt's print
+                // and the dress's hem, so the finished design stays in view.
                 new UiImage("ResultCard")
                 {
-                    Anchor = Anchors.Between(0.1f, 0f, 0.9f, 0f), Margin = default(Insets), Size = new Vector2(0f, 220f), Position = new Vector2(0f, 110f),
-                    Sprite = white, Color = Panel, RaycastTarget = false, Active = false,
-                    Children = { Label("Result", Anchors.Fill, new Insets(16f, 8f, 16f, 8f), 38, TextAnchor.MiddleCenter, t => hud.result = t) },
+                    Anchor = Anchors.Between(0.06f, 0f, 0.94f, 0f), Margin = default(Insets), Size = new Vector2(0f, 180f), Position = new Vector2(0f, 8f),
+                    Sprite = white, Color = TopBar, RaycastTarget = false, Active = false,
+                    Children = { Label("Result", Anchors.Fill, new Insets(16f, 8f, 16f, 8f), 34, TextAnchor.MiddleCenter, t => hud.result = t) },
                     With = { o => hud.resultCard = o },
                 },
             },
@@ -90,6 +93,8 @@ public sealed class TrialHud : Component
         int percent = WholePercent(fraction);
         if (percent != shownPercent || shownCoverageText == null)
         {
+            // Each whole percent the roller wins pops the number.
+            if (percent > shownPercent && shownPercent >= 0) Pulse(coverage);
             shownPercent = percent;
             shownCoverageText = percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         }
@@ -104,11 +109,29 @@ public sealed class TrialHud : Component
         if (hint != null) hint.text = canFinish ? "Press Return or D to finish the step" : "Drag over the stencil to roll the ink";
     }
 
+    private static void Pulse(Text? label)
+    {
+        if (label == null) return;
+        var t = label.transform;
+        Tween.Kill(t);
+        t.localScale = new Vector3(1.18f);
+        t.TweenScale(1f, 0.18f).SetEase(Ease.OutQuad).SetTarget(t);
+    }
+
     /// <summary>The cutting stage has no coverage or ink to show.</summary>
     public void ShowCutting(int level)
     {
         if (title != null) title.text = $"Level {level}  ·  Cutting";
         if (coverage != null) coverage.text = "";
+        if (ink != null) ink.text = "";
+        inkFill?.transform.parent?.gameObject.SetActive(false);
+    }
+
+    /// <summary>The level is over: the top bar says so and shows the average instead of a step's numbers.</summary>
+    public void ShowDone(int level, float average)
+    {
+        if (title != null) title.text = $"Level {level}  ·  Done";
+        if (coverage != null) coverage.text = Percent(average) + " %";
         if (ink != null) ink.text = "";
         inkFill?.transform.parent?.gameObject.SetActive(false);
     }

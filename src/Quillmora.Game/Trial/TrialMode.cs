@@ -27,6 +27,10 @@ public static class TrialMode
     public static TrialDriver Build(LevelConfig level, string? painterModel = null)
     {
         var stage = StageScene.Build();
+        // The tools pulse haptics through the level controller, which a look-up would otherwise
+        // make and start here, shop and all. A dormant one paces the pulses instead.
+        var pacer = new SceneObject("HapticPacer").AddComponent<GameManager>();
+        pacer.enabled = false;
         var obj = new SceneObject("Trial");
         var driver = obj.AddComponent<TrialDriver>();
         driver.stage = stage;

@@ -164,4 +164,17 @@ public sealed class MusicControllerTests : IDisposable
         Assert.Equal(0, device.VoiceCount);
         Assert.Equal(0, game.Host.Log.Count(MusicController.StartedPrefix));
     }
+
+    [Fact]
+    public void A_music_asset_that_cannot_be_read_leaves_the_game_silent_and_says_so_once()
+    {
+        var music = MusicController.Ins!; // no sound content written at all
+
+        music.PlayMenuMusic();
+        music.PlayIngameMusic();
+        game.Host.Step(2);
+
+        Assert.Equal(1, game.Host.Log.Count("content/SoundSetting.json"));
+        Assert.False(music.menuMusicPlayer!.isPlaying);
+    }
 }

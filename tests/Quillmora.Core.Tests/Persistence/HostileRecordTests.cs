@@ -262,4 +262,18 @@ public class HostileRecordTests
         Assert.Equal(4, BasicUserData.Ins!.level);
         Assert.Empty(game.DamagedCopies());
     }
+
+    [Fact]
+    public void A_broken_configuration_while_a_record_is_mended_never_puts_the_save_aside()
+    {
+        using var game = NewGame();
+        UserCurrency.Ins!.Cash!.AddValue(5L);
+        game.WriteContent("CurrencySetting", """{ "currencies": [ { "id": 1, "name": "Cash", "initValue": -5 } ] }""");
+
+        game.RestartAfterCrash();
+
+        Assert.Throws<ConfigurationAssetException>(() => UserCurrency.Ins);
+        Assert.Empty(game.DamagedCopies());
+        Assert.Contains("\"value\":15", SaveInspector.InspectFile(game.RecordPath("UserCurrency")));
+    }
 }

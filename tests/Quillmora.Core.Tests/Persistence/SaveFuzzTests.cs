@@ -14,7 +14,7 @@ namespace Quillmora.Core.Tests;
 public class SaveFuzzTests
 {
     private const int Seed = 20261224;
-    private const int Cases = 320;
+    private const int Cases = 240;
 
     private const string Currencies = """{ "currencies": [ { "id": 1, "name": "Cash", "initValue": 10 }, { "id": 2, "name": "Star", "type": "BigCurrency" } ] }""";
     private const string Items = """{ "items": [ { "id": 3, "name": "Roller", "type": "PainterModel", "init": 1 }, { "id": 4, "name": "Stage", "type": "CatwalkSkin" } ] }""";

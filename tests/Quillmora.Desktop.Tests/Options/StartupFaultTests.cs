@@ -94,6 +94,21 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Contains("Unknown option '--verbose'", result.Output + result.Errors);
     }
 
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void Inspecting_saves_in_a_folder_that_cannot_be_listed_says_so()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var locked = Path.Combine(root, "private");
+        Directory.CreateDirectory(locked);
+        File.SetUnixFileMode(locked, UnixFileMode.None);
+        File.SetUnixFileMode(root, (UnixFileMode)0x1ED);
+        var result = RunAsOrdinaryUser(new[] { "--inspect-saves", "--data-dir", locked });
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"{locked}: cannot be listed", result.Output);
+        Assert.DoesNotContain("   at ", result.Output + result.Errors);
+    }
+
     [XvfbTheory]
     [InlineData("--try-level", "99", "There is no level 99")]
     [InlineData("--scene", "Nope", "There is no scene called 'Nope'")]

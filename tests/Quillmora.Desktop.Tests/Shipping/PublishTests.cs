@@ -69,15 +69,28 @@ public sealed class PublishTests
         Assert.Equal($"Quillmora {game.Version}", version.Output.Trim());
 
         string data = Path.Combine(folder, "data"), shot = Path.Combine(folder, "shot.png");
+        // While it runs, the desktop's view of the window: its class (what a menu entry's
+        // StartupWMClass matches) and, where xprop is installed, its icon.
+        string windowClass = Path.Combine(folder, "class.txt"), icon = Path.Combine(folder, "icon.txt");
+        string script = $$"""
+            "$0" --scene FontSpecimen --frames 60 --screenshot "$1" --data-dir "$2" & game=$!
+            until grep -q 'Window open' "$2/quillmora.log" 2>/dev/null || ! kill -0 $game 2>/dev/null; do sleep 0.05; done
+            xdotool search --class '^Quillmora$' > "$3" 2>/dev/null
+            if command -v xprop >/dev/null && [ -s "$3" ]; then xprop -id "$(head -1 "$3")" -notype 32c _NET_WM_ICON | head -c 400 > "$4"; fi
+            wait $game
+            """;
         // Without the SDK's dotnet on the PATH: the archive must carry its own runtime.
         var run = Tools.Run("env", new[]
         {
             "PATH=/usr/bin:/bin", "DOTNET_ROOT=/nonexistent",
             "xvfb-run", "-a", "-s", "-screen 0 720x1280x24",
-            exe, "--scene", "FontSpecimen", "--frames", "60", "--screenshot", shot, "--data-dir", data,
+            "bash", "-c", script, exe, shot, data, windowClass, icon,
         }, TimeSpan.FromMinutes(3));
         string log = File.Exists(Path.Combine(data, GameLauncher.LogFileName)) ? File.ReadAllText(Path.Combine(data, GameLauncher.LogFileName)) : "(no log)";
         Assert.True(run.ExitCode == 0, $"Exit {run.ExitCode}\n{run.Errors}\n{log}");
+        Assert.True(File.Exists(windowClass) && File.ReadAllText(windowClass).Trim().Length > 0, "No window of class Quillmora was seen.");
+        // The property starts with the picture's width and height: the 256 px icon of content/icon.
+        if (File.Exists(icon)) Assert.StartsWith("_NET_WM_ICON = 256, 256, ", File.ReadAllText(icon));
         Assert.Contains($"Quillmora {game.Version} starting", log.Split('\n')[0]);
         Assert.Contains($"font {Path.Combine(folder, "content", "fonts", "Lato-Regular.ttf")}", log);
         if (log.Split('\n').FirstOrDefault(l => l.Contains("First frame shown", StringComparison.Ordinal)) is { } first) output.WriteLine(first);

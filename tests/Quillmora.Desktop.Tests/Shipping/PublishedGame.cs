@@ -55,7 +55,8 @@ public sealed class PublishedGame : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+// Alone, after the others: three publishes load every core, and the window tests beside them count real time.
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class PublishedGameCollection : ICollectionFixture<PublishedGame>
 {
     public const string Name = "Published game";

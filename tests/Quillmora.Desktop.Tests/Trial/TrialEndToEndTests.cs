@@ -80,6 +80,9 @@ public sealed partial class TrialEndToEndTests : IDisposable
         Assert.True(coverage >= 99f, $"step 1 ended at {coverage} %");
         Assert.Equal("covered", m.Groups[2].Value);
         Assert.True(File.Exists(screenshot));
+        // The roller answered: a splash when it landed and the rolling sound while it rolled.
+        Assert.Contains("Roller landed: splash.", log);
+        Assert.Contains("Sound played: Paint", log);
     }
 
     [GeneratedRegex(@"Step 1 of 2: coverage ([0-9.]+) % \((\w+)")]

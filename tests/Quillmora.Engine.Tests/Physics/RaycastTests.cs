@@ -122,12 +122,13 @@ public sealed class RaycastTests : IDisposable
     [Fact]
     public void Layer_masks_select_the_colliders()
     {
-        int surface = LayerMask.NameToLayer("Surface");
+        LayerMask.Define(20, "Test Ground"); // the engine names no layer of a game's; a test names its own
+        int surface = LayerMask.NameToLayer("Test Ground");
         var near = Quad(new Vector3(0, 0, 1), Vector3.Zero, Vector3.One, layer: 0);
         var far = Quad(new Vector3(0, 0, 5), Vector3.Zero, Vector3.One, layer: surface);
-        Assert.True(Engine.Physics.Raycast(Forward, out var hit, float.PositiveInfinity, LayerMask.GetMask("Surface")));
+        Assert.True(Engine.Physics.Raycast(Forward, out var hit, float.PositiveInfinity, LayerMask.GetMask("Test Ground")));
         Assert.Same(far, hit.collider);
-        Assert.True(Engine.Physics.Raycast(Forward, out hit, float.PositiveInfinity, LayerMask.GetMask("Default", "Surface")));
+        Assert.True(Engine.Physics.Raycast(Forward, out hit, float.PositiveInfinity, LayerMask.GetMask("Default", "Test Ground")));
         Assert.Same(near, hit.collider);
         Assert.False(Engine.Physics.Raycast(Forward, out _, float.PositiveInfinity, LayerMask.GetMask("UI")));
         Assert.Single(Engine.Physics.RaycastAll(Forward, float.PositiveInfinity, 1 << surface));

@@ -55,8 +55,12 @@ public sealed class ApplicationTests : IDisposable
     {
         Assert.Equal(host.DataFolder, Application.persistentDataPath);
         Assert.True(Application.isDevelopmentBuild);
-        Assert.Equal("Quillmora", Application.productName);
-        Assert.Equal("com.quillmora.game", Application.identifier);
+        // The engine knows no game: the names are the game's to set.
+        Assert.Equal("", Application.identifier);
+        ApplicationInfo.For(host).identifier = "org.example.puzzle";
+        ApplicationInfo.For(host).productName = "Puzzle";
+        Assert.Equal("org.example.puzzle", Application.identifier);
+        Assert.Equal("Puzzle", Application.productName);
         Assert.Equal("Desktop", Application.platform);
         Assert.False(string.IsNullOrWhiteSpace(Application.version));
         Assert.DoesNotContain('+', Application.version);

@@ -349,6 +349,26 @@ public sealed class RenderSystemTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, 1f, 1f)]      // the first half of a life: whole
+    [InlineData(0.75f, 0.5f, 0.8f)]  // then fading and shrinking toward its end
+    public void Fading_particles_lose_alpha_and_size_in_the_second_half_of_their_lives(float age, float alpha, float scale)
+    {
+        MakeCamera("cam", 0);
+        var particles = new SceneObject("drops").AddComponent<ParticleSystem>();
+        particles.playOnAwake = false;
+        particles.fadeOut = true;
+        particles.startSize = 0.5f;
+        particles.startColor = new Color(1f, 0f, 0f, 0.6f);
+        particles.startLifetime = 1f;
+        particles.Emit(1);
+        particles.Simulate(age - HeadlessHost.DefaultFrame);
+        host.Step();
+        var q = device.Quads.Single();
+        Assert.Equal(0.6f * alpha, q.Color.a, 2);
+        Assert.Equal(0.5f * scale, Vector3.TransformNormal(Vector3.UnitX, q.World).Length(), 2);
+    }
+
     [Fact]
     public void Sprite_masks_in_view_reach_the_device_and_masks_on_culled_layers_do_not()
     {

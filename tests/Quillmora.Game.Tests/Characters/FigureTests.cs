@@ -32,6 +32,10 @@ public sealed class FigureTests : IDisposable
         var renderers = figure.GetComponentsInChildren<SpriteRenderer>();
         Assert.True(renderers.Length >= 14, $"{model} has {renderers.Length} parts");
         Assert.All(renderers, r => Assert.InRange(r.sortingOrder, 100, 100 + FigureFactory.SortingSpan - 1));
+        Step(1);
+        // Sorted by depth now: still one block of orders no wider than the span.
+        var orders = renderers.Select(r => r.sortingOrder).ToArray();
+        Assert.InRange(orders.Max() - orders.Min(), 1, FigureFactory.SortingSpan - 1);
         var library = figure.GetComponent<SpriteLibrary>()!;
         foreach (var name in new[] { FigureBones.HeadSmile, FigureBones.HeadBlink, FigureBones.HeadCheer, FigureBones.ShirtSprite, FigureBones.DressSprite })
             Assert.NotNull(library.Find(name));
@@ -89,6 +93,45 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(-1f, figure.facing.facing);
         Step(60);
         Assert.True(figure.transform.position.X < x, "walking back the other way");
+    }
+
+    [Fact]
+    public void A_move_given_while_already_walking_does_not_cut_the_next_turn_short()
+    {
+        var figure = FigureFactory.Build(content, "Zuri", Vector3.Zero);
+        figure.animator.applyRootMotion = true;
+        figure.StartMove();
+        Step(10);
+        // Already walking: this "Move" finds no transition to take.
+        figure.StartMove();
+        Step(10);
+        figure.TurnAround();
+        Step(20);
+        Assert.Equal(FigureAnimator.Turn, figure.animator.currentStateName);
+        Step(30);
+        Assert.True(figure.transform.forward.Z < -0.99f, $"a whole half turn, facing {figure.transform.forward}");
+    }
+
+    [Fact]
+    public void Figures_passing_each_other_in_depth_swap_their_drawing_order_and_keep_their_parts_in_order()
+    {
+        // Built with the far one's block above the near one's: only the depth sort can put it right.
+        var near = FigureFactory.Build(content, "Aiko", new Vector3(0, 0, 0), sortingBase: 500);
+        var far = FigureFactory.Build(content, "Leo", new Vector3(0.3f, 0, 3), sortingBase: 900);
+        var nearSort = near.GetComponent<FigureDepthSort>()!;
+        var farSort = far.GetComponent<FigureDepthSort>()!;
+        Step(2);
+        int[] Orders(Figure f) => f.transform.Find(FigureBones.Rig)!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.sortingOrder).ToArray();
+        Assert.True(Orders(near).Min() > Orders(far).Max(), "the nearer figure draws over the farther one");
+        var head = near.transform.Find(FigureBones.Head)!.GetComponent<SpriteRenderer>()!;
+        var thigh = near.transform.Find(FigureBones.ThighNear)!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1, Math.Sign(head.sortingOrder - thigh.sortingOrder));
+
+        near.transform.position = new Vector3(0, 0, 5);
+        Step(1);
+        Assert.True(Orders(far).Min() > Orders(near).Max(), "after passing behind, it draws under");
+        Assert.True(nearSort.currentBase < farSort.currentBase);
+        Assert.Equal(1, Math.Sign(head.sortingOrder - thigh.sortingOrder));
     }
 
     [Fact]

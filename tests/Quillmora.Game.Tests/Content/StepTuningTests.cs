@@ -94,7 +94,13 @@ public sealed class StepTuningTests : IDisposable
         return GameConfig.Ins.levelConfigs.Select(l => l.level).Order().ToList();
     }
 
-    /// <summary>Better rollers are wider and lay more ink per event: a level's ink, set for the starter, suffices for each.</summary>
+    /// <summary>The most of a step a wider, bought roller's landing may cover: a little more than the starter's, never the step.</summary>
+    public const float MaxLandingCoverageAnyRoller = 0.35f;
+
+    /// <summary>
+    /// Better rollers are wider and lay more ink per event: a level's ink, set for the starter,
+    /// suffices for each, and their wider landing still leaves every step to be rolled.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Rollers))]
     public void Every_roller_model_finishes_every_level_with_a_good_roll(string model)
@@ -102,8 +108,10 @@ public sealed class StepTuningTests : IDisposable
         foreach (var number in LevelNumbers())
         {
             var driver = Start(number, model);
-            Play(driver, p => p.GoodRoll());
+            var steps = Play(driver, p => p.GoodRoll());
             Assert.True(driver.stepEnds.All(e => e == StepEnd.Covered), $"{model} on level {number}: {string.Join(", ", driver.stepEnds)}");
+            for (int i = 0; i < steps.Count; i++)
+                Assert.True(steps[i].landing <= MaxLandingCoverageAnyRoller, $"{model} on level {number} step {i + 1}: the landing alone covers {steps[i].landing:P1}");
         }
     }
 }

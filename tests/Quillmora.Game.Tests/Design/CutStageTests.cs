@@ -248,7 +248,7 @@ public sealed class CutStageTests : IDisposable
     [InlineData(1f, 1f, 1, -0.7071f, 0.7071f)]
     [InlineData(1f, -1f, 1, 0.7071f, 0.7071f)]
     [InlineData(0f, 1f, -1, 1f, 0f)]
-    public void The_scissors_rest_one_unit_off_the_line_and_marks_lie_along_it(float dx, float dy, int upDir, float restX, float restY)
+    public void The_scissors_rest_their_distance_off_the_line_and_marks_lie_along_it(float dx, float dy, int upDir, float restX, float restY)
     {
         var follower = Start(Level(20f, new Vector2(dx, dy)));
         var scissors = group.scissor!;
@@ -261,7 +261,10 @@ public sealed class CutStageTests : IDisposable
         var tangent = Vector3.Normalize(new Vector3(dx, dy, 0));
         Assert.Equal(upDir, follower.upDir);
         var rest = scissors.position - follower.centerTrans.position;
-        Assert.True(Vector3.Distance(new Vector3(restX, restY, 0), rest) < 1e-3f, $"rest offset {rest}");
+        // One unit by the rule's default; the shipped path template brings them onto the line.
+        Assert.Equal(1f, new SceneObject("Default").AddComponent<PathCutFollower>().restDistance);
+        Assert.InRange(follower.restDistance, 0.05f, 0.2f);
+        Assert.True(Vector3.Distance(new Vector3(restX, restY, 0) * follower.restDistance, rest) < 1e-3f, $"rest offset {rest}");
         Assert.True(Vector3.Distance(tangent, scissors.right) < 1e-3f, $"scissors point {scissors.right}");
         Assert.True(Vector3.Distance(Vector3.UnitZ, scissors.forward) < 1e-3f, $"scissors face {scissors.forward}");
 

@@ -115,6 +115,31 @@ public sealed class PrintKitSetupTests : IDisposable
         Assert.NotSame(kit.fakeSurface.GetPaintedTexture(), drawn);
     }
 
+    [Fact]
+    public void A_print_ended_early_takes_the_stencils_soft_rim_and_inks_what_the_coverage_counted()
+    {
+        // A square opening whose left column is a half-transparent rim.
+        var stencil = new Texture2D(256, 256) { name = "soft" };
+        for (int y = 0; y < 256; y++)
+            for (int x = 0; x < 256; x++)
+                stencil.SetPixel32(x, y, x >= 100 && x < 160 && y >= 100 && y < 160 ? new Color32(255, 255, 255, x == 100 ? (byte)128 : (byte)255) : default);
+        stencil.Apply();
+        var kit = DesignTemplates.PrintKit(dark).Instantiate<PrintKit>();
+        kit.Setup(Sprite.Create(stencil, new Rect(0, 0, 256, 256), new Vector2(0.5f, 0.5f), 100f), Color.white, Color.blue, true);
+        // Paint covers the left part, the rim included; the coverage record counts the right part too.
+        kit.fakeSurface!.Paint(new Brush(null, 0.1f, Color.blue), new Vector2(112f / 256f, 130f / 256f));
+        var covered = kit.textureMask!.transform.TransformPoint(new Vector3((150 - 128) / 100f, (130 - 128) / 100f, 0f));
+        kit.Stamp(covered);
+
+        var drawn = kit.GetDrawTexture();
+        Assert.InRange(drawn.GetPixel32(100, 130).a, 120, 136);          // the rim: the stencil's own alpha, not a hard edge
+        Assert.Equal(255, drawn.GetPixel32(110, 130).a);                  // painted inside
+        var byCoverage = drawn.GetPixel32(150, 130);                      // counted, never touched by the round brush
+        Assert.Equal(new Color32(0, 0, 255, 255), byCoverage);
+        Assert.Equal(0, drawn.GetPixel32(130, 158).a);                    // neither painted nor counted
+        Assert.Equal(0, drawn.GetPixel32(90, 130).a);                     // outside the opening
+    }
+
     [Theory]
     [InlineData(true, 0.3f)]
     [InlineData(false, 35f)]

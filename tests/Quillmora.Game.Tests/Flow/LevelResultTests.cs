@@ -45,6 +45,7 @@ public sealed class LevelResultTests : IDisposable
         progress.currentLevel = 3;
         progress.percentProgressOnLevel.AddRange(new[] { 1f, 0.98f });
         progress.Save();
+        ClosetTests.WriteSlotPhotos(game.Host.DataFolder, 1000, 0, 1);
         var gm = game.Open();
         game.UntilOffered();
         Assert.Equal(2, gm.currentCollectionCountIndex);

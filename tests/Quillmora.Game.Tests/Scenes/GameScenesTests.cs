@@ -56,6 +56,23 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_boot_makes_the_services_then_starts_the_remote_ones_and_the_notifications_without_waiting()
+    {
+        var lines = new List<string>();
+        host.Log.AddSink(e => lines.Add(e.Message));
+        host.Scenes.LoadScene(GameScenes.BootScene);
+        Assert.NotNull(SceneObject.FindObjectOfType<TrackingManager>());
+        Assert.NotNull(SceneObject.FindObjectOfType<RemoteConfigManager>());
+        Assert.NotNull(SceneObject.Find(AdsManager.ObjectName));
+        int firebase = lines.IndexOf("VORNE - InitializeFirebase");
+        int push = lines.IndexOf("VORNE - INIT PUSH");
+        Assert.InRange(firebase, 0, push - 1);
+        Assert.Contains("VORNE - NOTIFY INIT", lines);
+        Assert.Equal(1, PreferenceStore.For(host).GetInt(PushNotificationManager.AllowKey));
+        Assert.Equal(0f, GameTime.time);                                 // all of it before the first frame
+    }
+
+    [Fact]
     public void The_log_is_on_in_every_run_and_the_frame_rate_strip_only_in_development_builds()
     {
         host.Scenes.LoadScene(GameScenes.BootScene);

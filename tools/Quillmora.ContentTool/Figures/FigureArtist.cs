@@ -62,8 +62,9 @@ internal sealed class FigureArtist
         yield return new FigureBone("Head", "Torso", 4, -torso - 16, "head", 11);
         yield return new FigureBone("HairBack", "Head", 0, 0, "hair_back", -1);
         yield return new FigureBone("HairFront", "Head", 0, 0, "hair_front", 12);
-        yield return new FigureBone("UpperArmNear", "Torso", 6, -torso + 14, "upper_arm", 13);
-        yield return new FigureBone("ForearmNear", "UpperArmNear", 0, upperArm, "forearm", 14);
+        // The forearm tucks under the upper arm, so the elbow's round end hides the joint, as the knees do.
+        yield return new FigureBone("UpperArmNear", "Torso", 6, -torso + 14, "upper_arm", 14);
+        yield return new FigureBone("ForearmNear", "UpperArmNear", 0, upperArm, "forearm", 13);
     }
 
     // ---- limbs ----
@@ -155,7 +156,7 @@ internal sealed class FigureArtist
 
     private void DrawTorso(SKCanvas c)
     {
-        using var neck = Ink.Capsule(2, -torso + 8, 11.5f, 5, -torso - 26, 10.5f);
+        using var neck = Ink.Capsule(2, -torso + 8, 13.5f, 5, -torso - 26, 12.5f);
         Ink.Shaded(c, neck, Skin, 6);
         using var body = TorsoShape(0);
         Ink.Shaded(c, body, Skin, 8);

@@ -68,14 +68,14 @@ public sealed class HouseAdScreen : Component
                         new UiText("Countdown", "")
                         {
                             Anchor = Anchors.Between(0f, 0f, 1f, 1f), Margin = new Insets(28f, 0f, 140f, 0f), Size = Vector2.Zero,
-                            FontSize = 34, Font = "Bold", Alignment = TextAnchor.MiddleLeft, Color = Color.white, Bind = t => countdown = t,
+                            FontSize = 34, Font = FontNames.TextBold, Alignment = TextAnchor.MiddleLeft, Color = Color.white, Bind = t => countdown = t,
                         },
                     },
                 },
                 new UiButton("Close")
                 {
                     Anchor = Anchors.TopRight, Position = new Vector2(-58f, -48f), Size = new Vector2(80f, 80f),
-                    Color = new Color(1f, 1f, 1f, 0.92f), Label = "×", LabelSize = 56, LabelFont = "Bold",
+                    Color = new Color(1f, 1f, 1f, 0.92f), Label = "×", LabelSize = 56, LabelFont = FontNames.TextBold,
                     LabelColor = new Color(0.25f, 0.12f, 0.4f, 1f), OnClick = Close,
                     With = { o => closeButton = o },
                 },
