@@ -5,7 +5,9 @@ namespace Quillmora.FrameHarness;
 ///   showcase [SPRITES]  the showcase with extra sprites (500 by default), whole frames
 ///   paint               60 brush stamps a frame into a 512 × 512 canvas, plus its upload
 ///   empty               no scene at all: what clearing, showing and swapping cost alone
-///   game                the game scene while painting: levels played by a circling finger
+///   gallery             the engine showcase, then the interface gallery, in one run: both, and the ratio of their p99
+///   game                the engine showcase, then the game scene while painting (levels played by a
+///                       circling finger), in turns: both, and the ratio of their p99
 /// Prints the median and the 99th percentile in milliseconds.
 /// </summary>
 public static class Program
@@ -19,14 +21,15 @@ public static class Program
             "showcase" => Scenarios.Showcase(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500, frames),
             "paint" => Scenarios.Paint(frames),
             "empty" => Scenarios.Empty(frames),
-            "game" => Scenarios.Game(frames),
+            "gallery" => Scenarios.Gallery(frames),
+            "game" => Scenarios.GameAgainstShowcase(frames),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint | empty | game");
+        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint | empty | gallery | game");
         return 2;
     }
 }

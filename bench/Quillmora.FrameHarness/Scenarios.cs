@@ -30,6 +30,69 @@ public static class Scenarios
         return 0;
     }
 
+    /// <summary>
+    /// The engine showcase (no extra sprites) and the interface gallery, each in a window of its
+    /// own with the game's fonts, taken in turns over a few rounds of this one run so that both
+    /// meet the same load on the machine; prints each one's frames pooled over the rounds and the
+    /// ratio of their 99th percentiles (the gallery should stay within 1.5 times the showcase).
+    /// </summary>
+    public static int Gallery(int frames, int rounds = 3)
+    {
+        if (Environment.GetEnvironmentVariable("QUILLMORA_ROUNDS") is { } r) rounds = int.Parse(r, System.Globalization.CultureInfo.InvariantCulture);
+        var showcase = new FrameStatistics();
+        var gallery = new FrameStatistics();
+        var showcasePresent = new FrameStatistics();
+        var galleryPresent = new FrameStatistics();
+        for (int round = 0; round < rounds; round++)
+        {
+            Pool(showcase, showcasePresent, Measure(frames, host => { ShowcaseScene.Register(host, 0); host.Scenes.LoadScene(ShowcaseScene.Name); }));
+            Pool(gallery, galleryPresent, Measure(frames, host =>
+            {
+                Quillmora.Game.GameScenes.Register(host);
+                host.Scenes.LoadScene(Quillmora.Game.InterfaceGalleryScene.Name);
+                if (Environment.GetEnvironmentVariable("QUILLMORA_PROBE") is { } probe)
+                    foreach (var name in probe.Split(','))
+                        SceneObject.Find(name)?.SetActive(false);
+            }));
+        }
+        Print($"engine showcase, 720x1280, whole frame, {rounds} rounds", showcase);
+        Print("  of which showing it in the window", showcasePresent);
+        Print($"interface gallery, 720x1280, whole frame, {rounds} rounds", gallery);
+        Print("  of which showing it in the window", galleryPresent);
+        double ratio = gallery.Percentile(99) / Math.Max(1e-6, showcase.Percentile(99));
+        Console.WriteLine(FormattableString.Invariant($"gallery p99 / showcase p99 = {ratio:F2} (target at most 1.50)"));
+        return 0;
+    }
+
+    private static void Pool(FrameStatistics frames, FrameStatistics presents, (FrameStatistics Frames, FrameStatistics Presents) from)
+    {
+        foreach (var t in from.Frames.Samples) frames.Add(t);
+        foreach (var t in from.Presents.Samples) presents.Add(t);
+    }
+
+    private static (FrameStatistics Frames, FrameStatistics Presents) Measure(int frames, Action<EngineHost> open)
+    {
+        using var host = NewHost();
+        GameWindow? window = null;
+        var content = host.ContentFolder;
+        window = new GameWindow(host, new WindowOptions
+        {
+            MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false,
+            Fonts = Quillmora.Desktop.GameFonts.In(content), FontsFolder = Path.Combine(content, "fonts"),
+        })
+        {
+            AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
+        };
+        using (window)
+        {
+            window.Open();
+            open(host);
+            window.Run();
+        }
+        // The samples outlive the window.
+        return (window.FrameTimes, window.PresentTimes);
+    }
+
     public static int Empty(int frames)
     {
         using var host = NewHost();
@@ -83,20 +146,49 @@ public static class Scenarios
     }
 
     /// <summary>
+    /// The engine showcase (no extra sprites) and the game scene while painting, taken in turns
+    /// over a few rounds of this one run so that both meet the same load on the machine; prints
+    /// both, pooled over the rounds, and the ratio of their 99th percentiles (the game should stay
+    /// within 1.3 times the showcase).
+    /// </summary>
+    public static int GameAgainstShowcase(int frames, int rounds = 3)
+    {
+        if (Environment.GetEnvironmentVariable("QUILLMORA_ROUNDS") is { } r) rounds = int.Parse(r, System.Globalization.CultureInfo.InvariantCulture);
+        var showcase = new FrameStatistics();
+        var game = new FrameStatistics();
+        var unused = new FrameStatistics();
+        for (int round = 0; round < rounds; round++)
+        {
+            Pool(showcase, unused, Measure(frames, host => { ShowcaseScene.Register(host, 0); host.Scenes.LoadScene(ShowcaseScene.Name); }));
+            foreach (var t in PaintingFrames(frames).Samples) game.Add(t);
+        }
+        Print($"engine showcase, 720x1280, whole frame, {rounds} rounds", showcase);
+        Print($"game scene while painting, 720x1280, whole frame, {rounds} rounds", game);
+        double ratio = game.Percentile(99) / Math.Max(1e-6, showcase.Percentile(99));
+        Console.WriteLine(FormattableString.Invariant($"game p99 / showcase p99 = {ratio:F2} (target at most 1.30)"));
+        return 0;
+    }
+
+    /// <summary>
     /// The game scene while painting: Play, then every step rolled by a circling finger, result,
     /// Continue and the next level, over and over; only frames with the roller rolling count.
     /// </summary>
-    public static int Game(int frames)
+    private static FrameStatistics PaintingFrames(int frames)
     {
         using var host = NewHost();
         var painting = new FrameStatistics();
         var clock = new System.Diagnostics.Stopwatch();
         var input = new SimulatedInput();
         var player = new GamePlayer(input);
+        var content = host.ContentFolder;
         GameWindow? window = null;
         int counted = 0;
         // A safety budget: a level flow that stops answering must not hold the harness forever.
-        window = new GameWindow(host, new WindowOptions { TargetFrameRate = 0, Sound = false, MaxFrames = 60000 })
+        window = new GameWindow(host, new WindowOptions
+        {
+            TargetFrameRate = 0, Sound = false, MaxFrames = 60000,
+            Fonts = Quillmora.Desktop.GameFonts.In(content), FontsFolder = Path.Combine(content, "fonts"),
+        })
         {
             AfterFrame = n =>
             {
@@ -112,14 +204,13 @@ public static class Scenarios
         {
             window.Open();
             host.Input.Source = input;
-            if (GameScenes.CheckConfiguration(Console.Error) != 0) return 4;
+            if (GameScenes.CheckConfiguration(Console.Error) != 0) throw new InvalidOperationException("The game's configuration does not load.");
             GameScenes.Register(host);
             host.Scenes.LoadScene(GameScenes.GameScene);
             clock.Start();
             window.Run();
-            Print("game scene while painting, 720x1280, whole frame", painting);
         }
-        return 0;
+        return painting;
     }
 
     private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness-" + Guid.NewGuid().ToString("N")) });

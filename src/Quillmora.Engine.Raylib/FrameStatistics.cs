@@ -7,6 +7,9 @@ public sealed class FrameStatistics
 
     public int Count => samples.Count;
 
+    /// <summary>The frame times as measured, in order.</summary>
+    public IReadOnlyList<double> Samples => samples;
+
     public void Add(double milliseconds) => samples.Add(milliseconds);
 
     public void Clear() => samples.Clear();

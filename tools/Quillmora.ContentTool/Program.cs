@@ -7,6 +7,7 @@ var writer = new ContentWriter(root);
 var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
 new ShopArt(root).WriteAll();
+new RoomDecorArt(root).WriteAll();
 new CollectionArt(root).WriteAll();
 new InterfaceKitArt(root).WriteAll();
 Quillmora.ContentTool.Audio.SoundContent.Write(root);

@@ -21,10 +21,11 @@ public sealed partial class AdsManager
         adMob = sdk;
         sdk.Initialize(ADMOB_APP_ID);
         var inter = new AdsDisplayObj(m_ActiveAdsNetworkInter[AdsNetwork.ADMOB], ADMOB_ZONE_INTER, 0, false, 0, 0);
-        inter.OnCheckLoaded = () => Admob_interAds?.IsLoaded() ?? false;
+        // Development builds simulate AdMob's loads, so its own objects never hold a loaded ad there.
+        inter.OnCheckLoaded = () => Host.DevelopmentBuild || (Admob_interAds?.IsLoaded() ?? false);
         inter.ShowAds = () => ShowAdMobInter(inter);
         var reward = new AdsDisplayObj(m_ActiveAdsNetworkReward[AdsNetwork.ADMOB], ADMOB_ZONE_REWARD, 0, false, 0, 0);
-        reward.OnCheckLoaded = () => Admob_rewardAds?.IsLoaded() ?? false;
+        reward.OnCheckLoaded = () => Host.DevelopmentBuild || (Admob_rewardAds?.IsLoaded() ?? false);
         reward.ShowAds = () => ShowAdMobReward(reward);
         var banner = new AdsDisplayObj(m_ActiveAdsNetworkBanner[AdsNetwork.ADMOB], ADMOB_ZONE_BANNER, 0, true, 0, 0)
         {

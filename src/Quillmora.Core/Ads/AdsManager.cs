@@ -32,7 +32,7 @@ public sealed partial class AdsManager : SingletonMono<AdsManager>, IAppLovinEve
     public const AdsDisplayBannerPosition AD_BANNER_POSITION = AdsDisplayBannerPosition.BOTTOM;
 
     // Settings of the build: the networks' identifiers of this game.
-    public const string APPLOVIN_SDK_KEY = "kQ7xR2mN9vT4bW1cY6pL3dF8sH5gJ0aZ-eU2iO7nB4rV9tX1wC6yM3kP8qS5fD0hG2jL7zA4xE9uI1oN6bR3vTs";
+    public const string APPLOVIN_SDK_KEY = "kQ7xR2mN9vT4bW1cY6pL3dF8sH5gJ0aZ-eU2iO7nB4rV9tX1wC6yM3kP8qS5fD0hG2jL7zA4xE9uI1oN6bR3vT";
     public const string APPLOVIN_REWARDAD_USERNAME = "Zantroo User";
     public const string UNITY_GAME_ID = "4821937";
 

@@ -85,6 +85,7 @@ public static class GameSceneBuilder
         templates.Register(ViewManager.ViewsFolder + "LoadingView", LoadingView.Template);
         templates.Register(DialogManager.DialogsFolder + "ConfirmDialog", ConfirmDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "SettingDialog", SettingDialog.Template);
+        templates.Register(DialogManager.DialogsFolder + "OfflineDialog", OfflineDialog.Template);
     }
 
     private static void BuildManagers()

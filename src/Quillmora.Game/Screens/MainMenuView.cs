@@ -5,24 +5,41 @@ using Quillmora.Engine;
 namespace Quillmora.Game;
 
 /// <summary>
-/// The shop's overlay between levels: the level number, the cash, the collection's progress and
-/// the Play button, which comes back each time a level is offered.
+/// The shop's overlay between levels: the level number, the cash counter, the collection's
+/// progress, Play (back each time a level is offered), Show off (when the collection is full),
+/// the shop and the room upgrade with its price. Collection rewards and offline income are paid
+/// here: a burst of cash icons flies into the counter, which then counts up, and only then is
+/// the cash credited.
 /// </summary>
-public sealed class MainMenuView : View
+public sealed partial class MainMenuView : View
 {
     public const string ViewName = "Main";
+    public const int RewardIcons = 30;
+    public const float CountDelay = 1f, CountSeconds = 0.7f;
+    public const float StartDuration = 0.5f, MoveDuration = 0.5f, EndDuration = 0.2f;
+    public const string UpgradeLine = "Main view: room upgrade";
 
     public Text? levelText;
     public SceneObject? playButton;
     public SceneObject? showOffButton;
-    public Text? cashText;
+    public UICurrency? userCash;
+    public Sprite? cashSprite;
     public CollectionIcons? levelProcess;
+    public SfxPlayer? sfxMoney;
+    public Canvas? canvas;
+    public Button? upgradeButton;
+    public Text? upgradePriceText;
+    public Image? upgradeImage;
 
     public bool isPendingPlayBtn;
     public int currentPlayIndex;
     public int maxLevel;
 
+    /// <summary>Set once the offline income of this run has been looked at.</summary>
+    public bool offlineChecked;
+
     private Tween? playPulse;
+    private int shownUpgradeState = int.MinValue;
 
     protected override void OnCreated()
     {
@@ -31,6 +48,7 @@ public sealed class MainMenuView : View
             events.onReadyToPlay = OnReadyToPlay;
             events.onEndReachCollectionTarget = OnReachCollectionTarget;
         }
+        canvas = GetComponentInParent<Canvas>() ?? canvas;
     }
 
     public override void OnWillShow(object[] viewParams)
@@ -41,21 +59,13 @@ public sealed class MainMenuView : View
         if (levelText != null) levelText.text = "Level " + (UserSaveData.Ins?.currentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
         playButton?.SetActive(false);
         showOffButton?.SetActive(false);
+        userCash?.UpdateUI();
         if (GameManager.Ins is { } gm) UpdateLevelProcess(gm.currentCollectionCountIndex, gm.maxCollectionLevel);
+        shownUpgradeState = int.MinValue;
+        if (!offlineChecked) OfferOfflineIncome();
     }
 
-    protected override void Update()
-    {
-        if (cashText == null) return;
-        long cash = (long)(UserCurrency.Ins?.Cash?.Value ?? 0);
-        if (cash != shownCash)
-        {
-            shownCash = cash;
-            cashText.text = NumberExt.ToShortString(cash, 3, 0);
-        }
-    }
-
-    private long shownCash = long.MinValue;
+    protected override void Update() => UpdateUpgradeButton();
 
     public void OnReadyToPlay()
     {
@@ -79,7 +89,11 @@ public sealed class MainMenuView : View
         levelProcess?.Show(currentIndex, max);
     }
 
-    public void PendingPlayButton() => isPendingPlayBtn = true;
+    public void PendingPlayButton()
+    {
+        isPendingPlayBtn = true;
+        playButton?.SetActive(false);
+    }
 
     public void ShowButtonPlay()
     {
@@ -96,49 +110,10 @@ public sealed class MainMenuView : View
         GameManager.Ins?.StartGame();
     }
 
-    public static SceneTemplate Template() => new("UI/Views/MainView", () =>
+    /// <summary>The show-off button: the collection goes to the catwalk.</summary>
+    public void OnChangeToCatWalkStage()
     {
-        Text level = null!, cash = null!;
-        CollectionIcons icons = null!;
-        Button play = null!, showOff = null!;
-        MainMenuView view = null!;
-        return new UiElement("MainView")
-        {
-            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
-            Children =
-            {
-                ScreenParts.Picture("LevelPlate", "pill.png", Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f)),
-                ScreenParts.Label("LevelText", "Level 1", 38, Color.white, Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f), t => level = t),
-                new UiImage("Cash")
-                {
-                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -70f), Size = new Vector2(220f, 70f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
-                    Children =
-                    {
-                        ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f)),
-                        ScreenParts.Label("CashText", "0", 36, ScreenParts.Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), t => cash = t),
-                    },
-                },
-                ScreenParts.IconButton("Settings", "icon_gear.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName)),
-                CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
-                ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 190f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
-                ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 330f), new Vector2(300f, 100f),
-                    () => Log.Info("Main view: the catwalk show is asked for."), 40, b => showOff = b),
-            },
-            With =
-            {
-                o =>
-                {
-                    view = o.AddComponent<MainMenuView>();
-                    view.name = ViewName;
-                    view.levelText = level;
-                    view.cashText = cash;
-                    view.levelProcess = icons;
-                    view.playButton = play.gameObject;
-                    view.showOffButton = showOff.gameObject;
-                    play.gameObject.SetActive(false);
-                    showOff.gameObject.SetActive(false);
-                },
-            },
-        }.Build();
-    });
+        showOffButton?.SetActive(false);
+        Log.Info("Main view: the catwalk show is asked for.");
+    }
 }

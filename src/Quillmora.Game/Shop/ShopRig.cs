@@ -12,4 +12,5 @@ public sealed class ShopRig : Component
     public Transform[] closets = Array.Empty<Transform>();
     /// <summary>Where the garment of the offered level waits.</summary>
     public Transform? dressParent;
+    public RoomUpgrades? roomUpgrades;
 }

@@ -65,6 +65,8 @@ public static class ShopScene
         picture.AddComponent<BubbleFit>();
         bubble.SetActive(false);
 
+        rig.roomUpgrades = RoomUpgradesBuilder.Build(root);
+
         var cam = new SceneObject("camShop");
         cam.transform.SetParent(root.transform, false);
         cam.transform.SetPositionAndRotation(Centre + new Vector3(0f, 0f, -StageLayout.CameraHeight), Quaternion.Identity);

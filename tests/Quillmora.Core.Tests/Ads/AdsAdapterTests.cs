@@ -154,3 +154,35 @@ public sealed class AdsAdapterTests : IDisposable
         Assert.Equal(new[] { "unit-a", "unit-b", "unit-c", "unit-a" }, loads);
     }
 }
+
+public sealed class AdsDevelopmentBuildTests : IDisposable
+{
+    private readonly AdsStage stage = new(development: true);
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_development_build_starts_no_AppLovin_and_AdMob_answers_at_once_with_the_reward()
+    {
+        stage.StartNetworks();
+        Assert.Empty(stage.AppLovin.Calls);
+        Assert.Null(stage.Ads.APPLOVIN_INTER_OBJ);
+        Assert.Equal(0, stage.AdMob.Rewarded[^1].Loads);                 // simulated, not asked of the SDK
+        stage.Ads.RemoveAdsDisplayObj(AdsManager.AdsType.REWARDED, stage.Ads.UNITY_REWARD_OBJ!);
+        var answers = new List<(bool, AdError)>();
+        stage.Ads.ShowRewardedAds((ok, e) => answers.Add((ok, e)));
+        Assert.Equal(0, stage.AdMob.Rewarded[0].Shows);
+        stage.Host.Step(2);
+        Assert.Equal(new[] { (true, AdError.NONE) }, answers);
+    }
+
+    [Fact]
+    public void The_test_switch_answers_no_fill_at_once_in_a_development_build()
+    {
+        stage.StartNetworks();
+        stage.Ads.isTestNoFill = true;
+        var answers = new List<(bool, AdError)>();
+        stage.Ads.ShowRewardedAds((ok, e) => answers.Add((ok, e)));
+        Assert.Equal(new[] { (false, AdError.NO_FILL) }, answers);
+    }
+}

@@ -129,3 +129,39 @@ public sealed class AdsRegistryTests : IDisposable
         Assert.Equal("UNITY|1||0|3|True", unit.ToString());
     }
 }
+
+public sealed class AdsSettingsFormTests
+{
+    [Fact]
+    public void The_network_identifiers_have_their_networks_forms()
+    {
+        using var host = new Quillmora.Engine.HeadlessHost();
+        var ads = AdsManager.Ins!;
+        Assert.Matches("^[A-Za-z0-9-]{86}$", AdsManager.APPLOVIN_SDK_KEY);
+        Assert.Matches("^[0-9]{7}$", AdsManager.UNITY_GAME_ID);
+        Assert.Matches("^ca-app-pub-[0-9]{16}~[0-9]{10}$", ads.ADMOB_APP_ID);
+        foreach (var zone in ads.APPLOVIN_ZONE_INTER.Concat(ads.APPLOVIN_ZONE_REWARD).Concat(ads.APPLOVIN_ZONE_BANNER))
+            Assert.Matches("^[0-9a-f]{16}$", zone.placement);
+        foreach (var unit in ads.ADMOB_ZONE_INTER.Concat(ads.ADMOB_ZONE_REWARD).Concat(ads.ADMOB_ZONE_BANNER))
+            Assert.Matches("^ca-app-pub-[0-9]{16}/[0-9]{10}$", unit.placement);
+        Assert.Equal(new[] { 800, 800, 900 }, new[] { ads.APPLOVIN_ZONE_INTER[0].value, ads.APPLOVIN_ZONE_REWARD[0].value, ads.APPLOVIN_ZONE_BANNER[0].value });
+    }
+
+    [Fact]
+    public void The_ads_configuration_document_has_its_sections_and_defaults()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(AdsConfigDocument.ADS_CONFIG);
+        var root = doc.RootElement;
+        Assert.Equal(new[] { "DEFINE", "APPLOVIN", "UNITY", "IRONSRC", "ADMOB" }, root.EnumerateObject().Select(p => p.Name));
+        var define = root.GetProperty("DEFINE");
+        Assert.Equal(150, define.GetProperty("AD_EXTRA_WEIGHT_PER_SHOWN").GetInt32());
+        Assert.Equal(90, define.GetProperty("INTER").GetProperty("AD_INTERSTITIAL_INTERVAL").GetInt32());
+        Assert.Equal(2, define.GetProperty("BANNER").GetProperty("AD_BANNER_ROTATION_FAILED_MAX").GetInt32());
+        Assert.Equal(new[] { "ADMOB:1", "UNITY:2", "APPLOVIN:3", "IRONSRC:4" },
+            define.GetProperty("AD_NETWORK").EnumerateArray().Select(e => $"{e.GetProperty("KEY").GetString()}:{e.GetProperty("VALUE").GetInt32()}"));
+        var admob = root.GetProperty("ADMOB").GetProperty("ANDROID");
+        Assert.Equal(new[] { 0, 100, 200 }, admob.GetProperty("INTER").EnumerateArray().Select(e => e.GetProperty("VALUE").GetInt32()));
+        Assert.Equal("Zantroo User", root.GetProperty("APPLOVIN").GetProperty("IOS").GetProperty("ID").GetProperty("REWARDAD_USERNAME").GetString());
+        Assert.Equal("video", root.GetProperty("UNITY").GetProperty("ANDROID").GetProperty("INTER")[0].GetProperty("KEY").GetString());
+    }
+}

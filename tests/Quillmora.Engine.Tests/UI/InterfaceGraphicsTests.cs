@@ -90,14 +90,18 @@ public sealed class InterfaceGraphicsTests : IDisposable
         shadow.effectColor = new Color(0, 0, 0, 0.5f);
         host.Step();
 
-        Assert.Equal(8 + 1 + 1 + 1, device.Texts.Count);
-        Assert.All(device.Texts.Take(9), t => Assert.Equal(FontNames.Display, t.Font));
-        Assert.All(device.Texts.Take(8), t => Assert.Equal(Color.black, t.Color));
-        Assert.Equal(Color.white, device.Texts[8].Color);
-        Assert.Null(device.Texts[10].Font);
+        Assert.Equal(4 + 1 + 1 + 1, device.Texts.Count);
+        Assert.All(device.Texts.Take(5), t => Assert.Equal(FontNames.Display, t.Font));
+        Assert.All(device.Texts.Take(4), t => Assert.Equal(Color.black, t.Color));
+        // The four copies sit round the text, one towards each diagonal.
+        var centre = device.Texts[4].World.Translation;
+        Assert.Equal(new[] { (2f, 2f), (-2f, 2f), (2f, -2f), (-2f, -2f) }.OrderBy(p => p).ToArray(),
+            device.Texts.Take(4).Select(t => (t.World.Translation.X - centre.X, t.World.Translation.Y - centre.Y)).OrderBy(p => p).ToArray());
+        Assert.Equal(Color.white, device.Texts[4].Color);
+        Assert.Null(device.Texts[6].Font);
         // The shadow first, nudged down and right, half as opaque as it says.
-        var s = device.Texts[9];
-        var main = device.Texts[10];
+        var s = device.Texts[5];
+        var main = device.Texts[6];
         Assert.Equal(main.World.Translation + new Vector3(3, -4, 0), s.World.Translation);
         Assert.Equal(0.5f, s.Color.a, 3);
     }

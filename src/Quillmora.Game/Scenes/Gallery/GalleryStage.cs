@@ -21,6 +21,18 @@ public sealed class GalleryStage : Component
     public float swingDegrees = 35f;
     public float swingSeconds = 4f;
 
+    /// <summary>The stage is filmed every this many frames (a preview needs no more than half the frame rate).</summary>
+    public int filmEvery = 2;
+
+    private int frame;
+
+    protected override void LateUpdate()
+    {
+        // Filmed on demand rather than by an enabled camera: a render texture sampled in the frame
+        // it was drawn makes the graphics device finish it first, so every other frame is enough.
+        if (camera != null && frame++ % Math.Max(1, filmEvery) == 0) Host.Systems.Get<RenderSystem>().RenderCamera(camera);
+    }
+
     protected override void Update()
     {
         if (shirt != null) shirt.localRotation = EulerAngles.Euler(0f, swingDegrees * MathF.Sin(GameTime.time * MathF.Tau / swingSeconds), 0f);
@@ -41,8 +53,8 @@ public sealed class GalleryStage : Component
         stage.camera.fieldOfView = 40f;
         stage.camera.targetTexture = stage.target;
         stage.camera.backgroundColor = new Color(0.98f, 0.86f, 0.84f, 1f);
-        // Drawn before the main camera and the interface, so the raw image shows this frame's picture.
         stage.camera.depth = -10f;
+        stage.camera.enabled = false;
 
         var white = StageArt.Current.White;
         Quad(root, "BackWall", new Vector3(0f, 1.2f, 2.5f), new Vector3(12f, 6f, 1f), Quaternion.Identity, white, new Color(1f, 0.8f, 0.78f), 2000);

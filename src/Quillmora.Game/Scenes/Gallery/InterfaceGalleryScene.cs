@@ -187,7 +187,7 @@ public static partial class InterfaceGalleryScene
             {
                 new UiImage("Icon") { Anchor = Anchors.Top, Position = new Vector2(0, -14), Size = new Vector2(64, 64), Sprite = coin ? art.Coin : art.Star, Color = coin ? Color.white : new Color(1f, 0.82f, 0.25f), PreserveAspect = true, RaycastTarget = false },
                 new UiText("Number", "No. " + (index + 1)) { Anchor = Anchors.Top, Position = new Vector2(0, -82), Size = new Vector2(130, 36), FontSize = 26, Font = FontNames.Display, Color = Plum },
-                new UiText("Price", (40 + index * 15) + " coins") { Anchor = Anchors.Bottom, Position = new Vector2(0, 12), Size = new Vector2(130, 30), FontSize = 20, Font = FontNames.TextBold, Color = new Color(0.5f, 0.38f, 0.62f, 1f) },
+                new UiText("Price", (40 + index * 15) + " coins") { Anchor = Anchors.Bottom, Position = new Vector2(0, 12), Size = new Vector2(130, 30), FontSize = 21, Font = FontNames.Display, Color = new Color(0.5f, 0.38f, 0.62f, 1f) },
             },
         };
     }

@@ -1,0 +1,77 @@
+using Quillmora.Core;
+using Quillmora.Engine;
+
+namespace Quillmora.Game;
+
+// The main menu's screen, on the interface kit.
+public sealed partial class MainMenuView
+{
+    public static SceneTemplate Template() => new("UI/Views/MainView", () =>
+    {
+        Text level = null!, cash = null!, price = null!;
+        Image coin = null!;
+        CollectionIcons icons = null!;
+        Button play = null!, showOff = null!, upgrade = null!;
+        MainMenuView view = null!;
+        UICurrency counter = null!;
+        return new UiElement("MainView")
+        {
+            Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
+            Children =
+            {
+                ScreenParts.Picture("LevelPlate", "pill.png", Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f)),
+                ScreenParts.Label("LevelText", "Level 1", 38, Color.white, Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f), t => level = t),
+                new UiImage("Cash")
+                {
+                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -70f), Size = new Vector2(220f, 70f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
+                    Children =
+                    {
+                        ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f), i => coin = i),
+                        ScreenParts.Label("CashText", "0", 36, ScreenParts.Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), t => cash = t),
+                    },
+                    With = { o => counter = o.AddComponent<UICurrency>() },
+                },
+                ScreenParts.IconButton("Settings", "icon_gear.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName)),
+                CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
+                ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
+                ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 370f), new Vector2(300f, 100f),
+                    () => view.OnChangeToCatWalkStage(), 40, b => showOff = b),
+                new UiButton("Upgrade")
+                {
+                    Anchor = Anchors.BottomRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, 95f), Size = new Vector2(210f, 120f),
+                    Sprite = ScreenParts.UiSprite("button_orange.png"), OnClick = () => view.UnlockNextRoomObject(), BindButton = b => upgrade = b,
+                    With = { PressPulse.AddTo },
+                    Children =
+                    {
+                        ScreenParts.Picture("Arrow", "icon_upgrade.png", Anchors.Left, new Vector2(36f, 12f), new Vector2(50f, 50f)),
+                        ScreenParts.Label("Caption", "UPGRADE", 28, Color.white, Anchors.Top, new Vector2(22f, -34f), new Vector2(160f, 40f)),
+                        ScreenParts.Picture("PriceCoin", "coin.png", Anchors.Bottom, new Vector2(-24f, 34f), new Vector2(34f, 34f)),
+                        ScreenParts.Label("Price", "0", 32, Color.white, Anchors.Bottom, new Vector2(34f, 34f), new Vector2(110f, 42f), t => price = t),
+                    },
+                },
+            },
+            With =
+            {
+                o =>
+                {
+                    view = o.AddComponent<MainMenuView>();
+                    view.name = ViewName;
+                    view.levelText = level;
+                    counter.currencyName = CurrencySetting.CASH;
+                    counter.valueText = cash;
+                    counter.digit = 6;
+                    view.userCash = counter;
+                    view.cashSprite = coin.sprite;
+                    view.levelProcess = icons;
+                    view.playButton = play.gameObject;
+                    view.showOffButton = showOff.gameObject;
+                    view.upgradeButton = upgrade;
+                    view.upgradeImage = upgrade.gameObject.GetComponent<Image>();
+                    view.upgradePriceText = price;
+                    play.gameObject.SetActive(false);
+                    showOff.gameObject.SetActive(false);
+                },
+            },
+        }.Build();
+    });
+}
