@@ -12,6 +12,7 @@ namespace Quillmora.FrameHarness;
 public sealed class GamePlayer
 {
     private readonly SimulatedInput input;
+    private readonly string[]? probe = Environment.GetEnvironmentVariable("QUILLMORA_PROBE")?.Split(',');
     private bool down;
     private float t;
 
@@ -59,6 +60,10 @@ public sealed class GamePlayer
                 game.totalInkAmount = game.currentInk = 1000000;
                 break;
         }
+        // QUILLMORA_PROBE=Shop,ViewManager switches objects off while painting, to see what they cost.
+        if (probe != null && gm.isPainting)
+            foreach (var name in probe)
+                SceneObject.Find(name)?.SetActive(false);
         bool painting = gm.isPainting && gm.painter != null && gm.painter.hasFallDown;
         if (!painting && gm.cutGroup != null && gm.cutGroup.currentPathCut is { hasStartCut: true })
         {
