@@ -1,7 +1,8 @@
+using Quillmora.Core;
 using Quillmora.Desktop.Showcase;
+using Quillmora.Game;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
-using Quillmora.Game;
 
 namespace Quillmora.FrameHarness;
 
@@ -146,6 +147,76 @@ public static class Scenarios
     }
 
     /// <summary>
+    /// The catwalk show of a collection of four with the closet full (collection 1002, levels 7
+    /// to 10, every slot photo there), measured from the first model's walk for as many frames as
+    /// asked, against the engine showcase measured the same way in the same run.
+    /// </summary>
+    public static int Catwalk(int frames)
+    {
+        var showcase = MeasureShowcase(500, frames);
+        string data = Path.Combine(Path.GetTempPath(), "quillmora-harness-catwalk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var store = new RecordStore(data, SaveFormat.DefaultPassPhrase);
+        store.Write(nameof(UserSaveData), RecordIntegrity.Seal("""{"currentLevel":10,"hasFinnishLastLevel":true,"percentProgressOnLevel":[1,0.99,0.7,0.2]}"""));
+        var design = PngCodec.Load(Path.Combine(AppContext.BaseDirectory, "content", "results", "heart.png"));
+        for (int slot = 0; slot < 4; slot++) PngCodec.Save(design, Path.Combine(data, GameManager.SnapshotFileName(1002, slot)));
+
+        using var host = new EngineHost(new HostOptions { Seed = 1, DataFolder = data });
+        GameWindow? window = null;
+        int measuring = -1, full = 0;
+        window = new GameWindow(host, new WindowOptions { MaxFrames = 20000, TargetFrameRate = 0, Sound = false })
+        {
+            AfterFrame = n =>
+            {
+                var gm = GameManager.Ins;
+                if (gm == null) return;
+                if (n == 5)
+                {
+                    full = gm.tShirtMarker.Count(m => m.currentDress != null);
+                    gm.OnChangeToCatwalkStage();
+                }
+                if (measuring < 0 && gm.catwalkModels.Count == 4 && gm.catwalkModels[0] && gm.catwalkModels[0].gameObject.activeSelf)
+                {
+                    measuring = n;
+                    window!.FrameTimes.Clear();
+                    window.PresentTimes.Clear();
+                }
+                if (measuring >= 0 && n - measuring >= frames) window!.RequestClose();
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(GameScenes.GameScene);
+            window.Run();
+            Print($"catwalk of 4 models, closet full ({full} of 4 garments), 720x1280, whole frame", window.FrameTimes);
+            double ratio = window.FrameTimes.Percentile(99) / Math.Max(1e-6, showcase.p99);
+            Console.WriteLine(FormattableString.Invariant($"catwalk p99 / showcase p99 = {ratio:F2} (at most 1.30 wanted); showcase median {showcase.median:F3} ms, p99 {showcase.p99:F3} ms"));
+            return measuring >= 0 && ratio <= 1.3 ? 0 : 1;
+        }
+    }
+
+    private static (double median, double p99) MeasureShowcase(int sprites, int frames)
+    {
+        using var host = NewHost();
+        GameWindow? window = null;
+        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
+        {
+            AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
+        };
+        using (window)
+        {
+            window.Open();
+            ShowcaseScene.Register(host, sprites);
+            host.Scenes.LoadScene(ShowcaseScene.Name);
+            window.Run();
+            Print($"showcase + {sprites} sprites, 720x1280, whole frame", window.FrameTimes);
+            return (window.FrameTimes.Median, window.FrameTimes.Percentile(99));
+        }
+    }
+
+    /// <summary>
     /// The engine showcase (no extra sprites) and the game scene while painting, taken in turns
     /// over a few rounds of this one run so that both meet the same load on the machine; prints
     /// both, pooled over the rounds, and the ratio of their 99th percentiles (the game should stay
@@ -213,7 +284,7 @@ public static class Scenarios
         return painting;
     }
 
-    private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness-" + Guid.NewGuid().ToString("N")) });
+    private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness") });
 
     private static void Print(string what, FrameStatistics stats)
         => Console.WriteLine(FormattableString.Invariant($"{what}: median {stats.Median:F3} ms, p99 {stats.Percentile(99):F3} ms over {stats.Count} frames; {GC.CollectionCount(0)} collections so far"));
