@@ -236,6 +236,7 @@ public sealed partial class GameManager
         t.position = new Vector3(character.transform.position.X, p.Y, p.Z);
         var photo = snapShootCamera.GetSnapTexture(false);
         photo.name = $"Catwalk photo {snapShotPics.Count}";
+        KeepCatwalkPhotoInLookbook(photo, snapShotPics.Count);
         snapShotPics.Add(photo);
         Log.Info($"Catwalk photo {snapShotPics.Count} taken.");
     }

@@ -17,6 +17,7 @@ public static class GameSceneBuilder
 
     public static GameManager Build()
     {
+        BootTimeline.GameSceneBuilt();
         RegisterScreens(TemplateRegistry.Current);
         var stage = StageScene.Build();
         var shop = ShopScene.Build();
