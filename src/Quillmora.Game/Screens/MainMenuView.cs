@@ -116,4 +116,14 @@ public sealed partial class MainMenuView : View
         showOffButton?.SetActive(false);
         Log.Info("Main view: the catwalk show is asked for.");
     }
+
+    /// <summary>The shop button: the shop screen over the room, with its preview stage.</summary>
+    public void ShowShop()
+    {
+        Log.Info("Main view: the shop is opened.");
+        playPulse?.Kill();
+        ViewManager.Ins?.Show(ShopView.ViewName);
+        GameManager.Ins?.OnShopVisisble(true);
+        ShopOverlay.Ins?.gameObject.SetActive(true);
+    }
 }
