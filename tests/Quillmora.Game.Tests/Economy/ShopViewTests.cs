@@ -43,6 +43,9 @@ public sealed class ShopViewTests : IDisposable
         var view = Open();
         var tab = view.GetComponentInChildren<UITab>()!;
         Assert.Equal("RollersTab", tab.SelectedLabel!.name);
+        // The picked tab's caption and button swap colours with the other's.
+        Assert.Equal(Color.white, tab.SelectedLabel.label!.color);
+        Assert.Equal(ShopView.TabColor, tab.GetTabLabel("RunwaysTab")!.label!.color);
         var rollers = view.shops.OfType<ModelShopHandler>().Single();
         Assert.True(rollers.gameObject.activeInHierarchy);
         Assert.False(view.shops.OfType<SkinShopHandler>().Single().gameObject.activeInHierarchy);

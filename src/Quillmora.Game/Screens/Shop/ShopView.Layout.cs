@@ -14,7 +14,7 @@ public sealed partial class ShopView
         ShopItemArt.Attach();
         var card = ShopCard.Template();
         Button buy = null!;
-        Text buyPrice = null!, cash = null!;
+        Text buyPrice = null!, cash = null!, hint = null!;
         RawImage preview = null!;
         ShopView view = null!;
         UICurrency counter = null!;
@@ -99,6 +99,7 @@ public sealed partial class ShopView
                         },
                     },
                 },
+                ScreenParts.Label("Hint", "Tap a card to try it on the stage.", 30, ShopCard.NameColor, Anchors.Bottom, new Vector2(0f, 150f), new Vector2(640f, 60f), t => hint = t),
                 new UiButton("Buy")
                 {
                     Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 150f), Size = new Vector2(360f, 120f), Sprite = ScreenParts.UiSprite("button_green.png"),
@@ -119,6 +120,7 @@ public sealed partial class ShopView
                     view.name = ViewName;
                     view.buyButton = buy;
                     view.buyPriceText = buyPrice;
+                    view.hintText = hint;
                     view.preview = preview;
                     view.buySparkle = sparkle;
                     counter.currencyName = CurrencySetting.CASH;
@@ -131,7 +133,7 @@ public sealed partial class ShopView
                         if (label.gameObject.name is not ("RollersTab" or "RunwaysTab")) continue;
                         var tabLabel = label.gameObject.AddComponent<UITabLabel>();
                         tabLabel.name = label.gameObject.name;
-                        tabLabel.label = label.gameObject.GetComponentInChildren<Text>();
+                        tabLabel.label = label.gameObject.GetComponentInChildren<Text>(true);
                         tabLabel.normalColor = Color.white;
                         tabLabel.selectedColor = TabColor;
                         tabLabel.selectScale = new Vector2(1.04f, 1.04f);

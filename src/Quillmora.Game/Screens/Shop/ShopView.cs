@@ -16,6 +16,8 @@ public sealed partial class ShopView : View
 
     public Button? buyButton;
     public Text? buyPriceText;
+    /// <summary>Says what the player can do when there is nothing to buy.</summary>
+    public Text? hintText;
     public List<UISelectableShop> shops = new();
     public UISelectableShopItem? SelectedShopItem { get; private set; }
     public bool hasShow;
@@ -63,6 +65,11 @@ public sealed partial class ShopView : View
             bool offer = !shopItem.Owned && shopItem.Affordable;
             buyButton.gameObject.SetActive(offer);
             if (offer && buyPriceText != null && shopItem.Config is { } c) buyPriceText.text = NumberExt.ToShortString(c.price.value, 6, 0);
+            if (hintText != null)
+            {
+                hintText.gameObject.SetActive(!offer);
+                hintText.text = shopItem.Owned ? "Equipped! Tap another card to try it." : "Not enough cash yet: paint more designs!";
+            }
         }
         GameAudio.Play("Click");
         if (shopItem.Config?.type == ItemType.CatwalkSkin) ShopOverlay.Ins?.OnChangeCatwalkScene(shopItem.Id);
@@ -82,6 +89,11 @@ public sealed partial class ShopView : View
         foreach (var shop in shops)
             if (shop is UIShop { } s && s.itemType == config.type) shop.OnBuyItem(card);
         buyButton?.gameObject.SetActive(false);
+        if (hintText != null)
+        {
+            hintText.gameObject.SetActive(true);
+            hintText.text = "Yours! Equipped for your next design.";
+        }
         GameAudio.Play("Money");
         buySparkle?.Play();
         Log.Info($"{BoughtLine} {config.name} for {config.price.value.ToString(CultureInfo.InvariantCulture)}; {currency.Value.ToString(CultureInfo.InvariantCulture)} left.");
