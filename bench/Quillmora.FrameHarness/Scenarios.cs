@@ -1,4 +1,6 @@
+using Quillmora.Core;
 using Quillmora.Desktop.Showcase;
+using Quillmora.Game;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
 
@@ -142,6 +144,144 @@ public static class Scenarios
             Print("  (whole frame of that scene)", window.FrameTimes);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The catwalk show of a collection of four with the closet full (collection 1002, levels 7
+    /// to 10, every slot photo there), measured from the first model's walk for as many frames as
+    /// asked, against the engine showcase measured the same way in the same run.
+    /// </summary>
+    public static int Catwalk(int frames)
+    {
+        var showcase = MeasureShowcase(500, frames);
+        string data = Path.Combine(Path.GetTempPath(), "quillmora-harness-catwalk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var store = new RecordStore(data, SaveFormat.DefaultPassPhrase);
+        store.Write(nameof(UserSaveData), RecordIntegrity.Seal("""{"currentLevel":10,"hasFinnishLastLevel":true,"percentProgressOnLevel":[1,0.99,0.7,0.2]}"""));
+        var design = PngCodec.Load(Path.Combine(AppContext.BaseDirectory, "content", "results", "heart.png"));
+        for (int slot = 0; slot < 4; slot++) PngCodec.Save(design, Path.Combine(data, GameManager.SnapshotFileName(1002, slot)));
+
+        using var host = new EngineHost(new HostOptions { Seed = 1, DataFolder = data });
+        GameWindow? window = null;
+        int measuring = -1, full = 0;
+        window = new GameWindow(host, new WindowOptions { MaxFrames = 20000, TargetFrameRate = 0, Sound = false })
+        {
+            AfterFrame = n =>
+            {
+                var gm = GameManager.Ins;
+                if (gm == null) return;
+                if (n == 5)
+                {
+                    full = gm.tShirtMarker.Count(m => m.currentDress != null);
+                    gm.OnChangeToCatwalkStage();
+                }
+                if (measuring < 0 && gm.catwalkModels.Count == 4 && gm.catwalkModels[0] && gm.catwalkModels[0].gameObject.activeSelf)
+                {
+                    measuring = n;
+                    window!.FrameTimes.Clear();
+                    window.PresentTimes.Clear();
+                }
+                if (measuring >= 0 && n - measuring >= frames) window!.RequestClose();
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(GameScenes.GameScene);
+            window.Run();
+            Print($"catwalk of 4 models, closet full ({full} of 4 garments), 720x1280, whole frame", window.FrameTimes);
+            double ratio = window.FrameTimes.Percentile(99) / Math.Max(1e-6, showcase.p99);
+            Console.WriteLine(FormattableString.Invariant($"catwalk p99 / showcase p99 = {ratio:F2} (at most 1.30 wanted); showcase median {showcase.median:F3} ms, p99 {showcase.p99:F3} ms"));
+            return measuring >= 0 && ratio <= 1.3 ? 0 : 1;
+        }
+    }
+
+    private static (double median, double p99) MeasureShowcase(int sprites, int frames)
+    {
+        using var host = NewHost();
+        GameWindow? window = null;
+        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
+        {
+            AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
+        };
+        using (window)
+        {
+            window.Open();
+            ShowcaseScene.Register(host, sprites);
+            host.Scenes.LoadScene(ShowcaseScene.Name);
+            window.Run();
+            Print($"showcase + {sprites} sprites, 720x1280, whole frame", window.FrameTimes);
+            return (window.FrameTimes.Median, window.FrameTimes.Percentile(99));
+        }
+    }
+
+    /// <summary>
+    /// The engine showcase (no extra sprites) and the game scene while painting, taken in turns
+    /// over a few rounds of this one run so that both meet the same load on the machine; prints
+    /// both, pooled over the rounds, and the ratio of their 99th percentiles (the game should stay
+    /// within 1.3 times the showcase).
+    /// </summary>
+    public static int GameAgainstShowcase(int frames, int rounds = 3)
+    {
+        if (Environment.GetEnvironmentVariable("QUILLMORA_ROUNDS") is { } r) rounds = int.Parse(r, System.Globalization.CultureInfo.InvariantCulture);
+        var showcase = new FrameStatistics();
+        var game = new FrameStatistics();
+        var unused = new FrameStatistics();
+        for (int round = 0; round < rounds; round++)
+        {
+            Pool(showcase, unused, Measure(frames, host => { ShowcaseScene.Register(host, 0); host.Scenes.LoadScene(ShowcaseScene.Name); }));
+            foreach (var t in PaintingFrames(frames).Samples) game.Add(t);
+        }
+        Print($"engine showcase, 720x1280, whole frame, {rounds} rounds", showcase);
+        Print($"game scene while painting, 720x1280, whole frame, {rounds} rounds", game);
+        double ratio = game.Percentile(99) / Math.Max(1e-6, showcase.Percentile(99));
+        Console.WriteLine(FormattableString.Invariant($"game p99 / showcase p99 = {ratio:F2} (target at most 1.30)"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The game scene while painting: Play, then every step rolled by a circling finger, result,
+    /// Continue and the next level, over and over; only frames with the roller rolling count.
+    /// </summary>
+    private static FrameStatistics PaintingFrames(int frames)
+    {
+        using var host = NewHost();
+        var painting = new FrameStatistics();
+        var clock = new System.Diagnostics.Stopwatch();
+        var input = new SimulatedInput();
+        var player = new GamePlayer(input);
+        var content = host.ContentFolder;
+        GameWindow? window = null;
+        int counted = 0;
+        // A safety budget: a level flow that stops answering must not hold the harness forever.
+        window = new GameWindow(host, new WindowOptions
+        {
+            TargetFrameRate = 0, Sound = false, MaxFrames = 60000,
+            Fonts = Quillmora.Desktop.GameFonts.In(content), FontsFolder = Path.Combine(content, "fonts"),
+        })
+        {
+            AfterFrame = n =>
+            {
+                bool wasPainting = player.Step();
+                double ms = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                if (!wasPainting || n < WarmUpFrames) return;
+                painting.Add(ms);
+                if (++counted >= frames) window!.RequestClose();
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            host.Input.Source = input;
+            if (GameScenes.CheckConfiguration(Console.Error) != 0) throw new InvalidOperationException("The game's configuration does not load.");
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(GameScenes.GameScene);
+            clock.Start();
+            window.Run();
+        }
+        return painting;
     }
 
     private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness") });

@@ -18,6 +18,16 @@ public sealed record CommandLineOptions
     public string? Scene { get; init; }
     /// <summary>Level designer's trial: play this level's steps on the stage.</summary>
     public int? TryLevel { get; init; }
+    /// <summary>Level designer's trial of a player's design ("--try-level design:NAME").</summary>
+    public string? TryDesign { get; init; }
+    /// <summary>Make a design from this picture and stop.</summary>
+    public string? ImportDesign { get; init; }
+    /// <summary>At most this many inks for the imported design.</summary>
+    public int Colors { get; init; } = Quillmora.Game.DesignImporter.DefaultColors;
+    /// <summary>The imported design's name (default: from the picture's file name).</summary>
+    public string? DesignName { get; init; }
+    /// <summary>Cut the imported design out as this dress.</summary>
+    public Quillmora.Game.DressType? Cut { get; init; }
     /// <summary>Frames per second to run at (0: unpaced); for the frame-time harness.</summary>
     public int? Fps { get; init; }
     /// <summary>Extra sprites added to the showcase, for the frame-time harness.</summary>
@@ -47,6 +57,11 @@ public sealed record CommandLineOptions
           --headless         run the frames without a window (drawn on the CPU only for
                              snapshots and --screenshot, and without text)
           --try-level N      play level N's steps on the stage (trial mode for level designers)
+          --try-level design:NAME
+                             the same for a design imported into the data folder
+          --import-design FILE [--colors N] [--name NAME] [--cut DressN]
+                             make a playable design from a PNG or JPEG picture (2 to 6
+                             inks, default 4) in the data folder's designs/NAME, and exit
           --scene NAME       open this scene first: Boot (the game, default), Game,
                              EngineShowcase (the engine's showcase), Showcase (the touch
                              and motion kit), FontSpecimen (the shipped fonts)
@@ -96,8 +111,33 @@ public sealed record CommandLineOptions
                     o = o with { Screenshot = file };
                     break;
                 case "--try-level":
-                    if (!TryInt(Value(), 1, out int tryLevel)) { error = "--try-level needs a level number of at least 1."; return null; }
+                    string? tryValue = Value();
+                    if (tryValue != null && tryValue.StartsWith(DesignPrefix, StringComparison.Ordinal) && tryValue.Length > DesignPrefix.Length)
+                    {
+                        o = o with { TryDesign = tryValue[DesignPrefix.Length..] };
+                        break;
+                    }
+                    if (!TryInt(tryValue, 1, out int tryLevel)) { error = "--try-level needs a level number of at least 1, or design:NAME."; return null; }
                     o = o with { TryLevel = tryLevel };
+                    break;
+                case "--import-design":
+                    if (Value() is not { Length: > 0 } picture) { error = "--import-design needs a PNG or JPEG file."; return null; }
+                    o = o with { ImportDesign = picture };
+                    break;
+                case "--colors":
+                    if (!TryInt(Value(), 0, out int colors) || colors < Quillmora.Game.DesignImporter.MinColors || colors > Quillmora.Game.DesignImporter.MaxColors)
+                    { error = $"--colors needs a number of inks from {Quillmora.Game.DesignImporter.MinColors} to {Quillmora.Game.DesignImporter.MaxColors}."; return null; }
+                    o = o with { Colors = colors };
+                    break;
+                case "--name":
+                    if (Value() is not { } designName) { error = "--name needs a design name."; return null; }
+                    o = o with { DesignName = designName };
+                    break;
+                case "--cut":
+                    if (Value() is not { } dress || !Enum.TryParse<Quillmora.Game.DressType>(dress, ignoreCase: false, out var dressType)
+                        || dressType is < Quillmora.Game.DressType.Dress1 or >= Quillmora.Game.DressType.COUNT || !dress.StartsWith("Dress", StringComparison.Ordinal))
+                    { error = "--cut needs a dress shape: Dress1, Dress2, ... (those with a layout in content/cut/)."; return null; }
+                    o = o with { Cut = dressType };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }
@@ -146,6 +186,8 @@ public sealed record CommandLineOptions
         }
         return o;
     }
+
+    public const string DesignPrefix = "design:";
 
     /// <summary>Checked before any frame runs, so a bad name costs no run and prints no stack trace.</summary>
     private static string? ScreenshotProblem(string file)

@@ -112,6 +112,20 @@ public sealed class GameLauncher
                 throw new ArgumentException($"There is no level {level} in content/GameConfig.json; its levels are {string.Join(", ", GameConfig.Ins.levelConfigs.Select(l => l.level).Order())}.");
             first = TrialMode.Register(host, level);
         }
+        if (options.TryDesign is { } designName)
+        {
+            if (GameScenes.CheckConfiguration(TextWriter.Null) != 0) return null;
+            LevelConfig design;
+            try
+            {
+                design = DesignLibrary.Load(host.DataFolder, designName);
+            }
+            catch (DesignImportException e)
+            {
+                throw new ArgumentException(e.Message.StartsWith("There is no ", StringComparison.Ordinal) ? e.Message : $"There is no playable design '{designName}': {e.Message}", e);
+            }
+            first = TrialMode.RegisterDesign(host, designName, design);
+        }
         if (!host.Scenes.IsRegistered(first))
             throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {InterfaceGalleryScene.Name}.");
         if (GameSceneNames.Contains(first))

@@ -23,6 +23,7 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return ExitCodes.Ok;
         }
+        if (options.ImportDesign != null) return DesignImportCommand.Run(options, Console.Out, Console.Error);
         return new GameLauncher(options).Run();
     }
 }

@@ -200,6 +200,24 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var uv = call.UvRect;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex);
+        if (clipping)
+        {
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+            var tl = Vector3.Transform(UnitQuad[0], call.World);
+            var bl = Vector3.Transform(UnitQuad[1], call.World);
+            var br = Vector3.Transform(UnitQuad[2], call.World);
+            var tr = Vector3.Transform(UnitQuad[3], call.World);
+            Vector2 U(int i) => new(uv.x + UnitQuadUv[i].X * uv.width, uv.y + UnitQuadUv[i].Y * uv.height);
+            if (EmitClipped(tl, bl, br, tr, U(0), U(1), U(2), U(3)))
+            {
+                Rlgl.SetTexture(0);
+                if (masked) EndMask();
+                return;
+            }
+            ScissorToClip();
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex);
+        }
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         for (int i = 0; i < 4; i++)
@@ -220,6 +238,7 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var tris = mesh.triangles;
         if (tris.Length < 3 || verts.Length == 0) return;
         UseDepth(call.Depth);
+        if (clipping) ScissorToClip();
         var normals = mesh.normals;
         // A lit mesh goes through the lit shader alone (and is not clipped by sprite masks).
         bool lit = call.Lit && litShader != null && normals.Length == verts.Length;
@@ -307,6 +326,17 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
         var c = glyphColor;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(glyphFont!.TextureId);
+        if (clipping)
+        {
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+            var w = glyphWorld;
+            if (EmitClipped(Vector3.Transform(new Vector3(l, t, 0), w), Vector3.Transform(new Vector3(l, b, 0), w),
+                    Vector3.Transform(new Vector3(r, b, 0), w), Vector3.Transform(new Vector3(r, t, 0), w),
+                    new Vector2(u0, vt), new Vector2(u0, vb), new Vector2(u1, vb), new Vector2(u1, vt))) return;
+            ScissorToClip();
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(glyphFont.TextureId);
+        }
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Emit(glyphWorld, l, t, u0, vt);
@@ -327,28 +357,88 @@ public sealed class RaylibRenderDevice : IRenderDevice, IDisposable
 
     public Vector2 MeasureText(string text, string? font) => fonts.Get(font).Measure(text);
 
-    /// <summary>The scissor over the clip rectangle (game pixels, mapped into the letterbox), within the target's viewport.</summary>
+    // The clip rectangle in force (game pixels), and whether the scissor stands for it right now.
+    private bool clipping;
+    private Rect clipRect;
+    private bool clipScissored;
+
+    /// <summary>
+    /// Limits the next draws to a rectangle (game pixels). Straight quads and glyphs are cut on the
+    /// CPU, texture coordinates and all, so a clip costs no flush of the batch; only a turned quad
+    /// or a mesh under the clip falls back to the scissor (which does flush: with one vertex buffer
+    /// the next draws wait for the ones before).
+    /// </summary>
     public void SetClipRect(Rect? clip)
     {
         if (!inTarget) return;
-        Rlgl.DrawRenderBatchActive();
-        if (clip is not { } r)
+        if (clipScissored)
         {
+            Rlgl.DrawRenderBatchActive();
             if (viewportScissored) { Rlgl.EnableScissorTest(); Rlgl.Scissor(targetX, targetY, targetW, targetH); }
             else Rlgl.DisableScissorTest();
-            return;
+            clipScissored = false;
         }
+        clipping = clip.HasValue;
+        clipRect = clip ?? default;
+    }
+
+    /// <summary>The scissor over the clip rectangle (mapped into the letterbox), within the target's viewport.</summary>
+    private void ScissorToClip()
+    {
+        if (clipScissored) return;
+        Rlgl.DrawRenderBatchActive();
+        var r = clipRect;
         int x0 = Math.Max(targetX, (int)MathF.Round(targetOriginX + r.xMin * targetScale));
         int y0 = Math.Max(targetY, (int)MathF.Round(targetOriginY + r.yMin * targetScale));
         int x1 = Math.Min(targetX + targetW, (int)MathF.Round(targetOriginX + r.xMax * targetScale));
         int y1 = Math.Min(targetY + targetH, (int)MathF.Round(targetOriginY + r.yMax * targetScale));
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clipScissored = true;
+    }
+
+    /// <summary>
+    /// Emits a quad (corners top-left, bottom-left, bottom-right, top-right, with their texture
+    /// coordinates) cut to the clip rectangle when it lies straight in the screen's plane; false
+    /// when it is turned, for the caller to scissor instead. A quad wholly outside emits nothing.
+    /// </summary>
+    private bool EmitClipped(Vector3 tl, Vector3 bl, Vector3 br, Vector3 tr, Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr)
+    {
+        const float eps = 1e-3f;
+        if (MathF.Abs(tl.X - bl.X) > eps || MathF.Abs(tr.X - br.X) > eps || MathF.Abs(bl.Y - br.Y) > eps || MathF.Abs(tl.Y - tr.Y) > eps) return false;
+        float w = br.X - bl.X, h = tl.Y - bl.Y;
+        if (MathF.Abs(w) < eps || MathF.Abs(h) < eps) return true;
+        var r = clipRect;
+        float x0 = MathF.Max(MathF.Min(bl.X, br.X), r.xMin), x1 = MathF.Min(MathF.Max(bl.X, br.X), r.xMax);
+        float y0 = MathF.Max(MathF.Min(bl.Y, tl.Y), r.yMin), y1 = MathF.Min(MathF.Max(bl.Y, tl.Y), r.yMax);
+        if (x0 >= x1 || y0 >= y1) return true;
+        // Texture coordinates are bilinear over the quad: from the bottom-left, along its bottom and up its side.
+        Vector2 Uv(float x, float y)
+        {
+            float t = (x - bl.X) / w, u = (y - bl.Y) / h;
+            return uvBl + (uvBr - uvBl) * t + (uvTl - uvBl) * u;
+        }
+        float z = bl.Z;
+        Rlgl.Begin(RlQuads);
+        Corner(x0, y1, z, Uv(x0, y1));
+        Corner(x0, y0, z, Uv(x0, y0));
+        Corner(x1, y0, z, Uv(x1, y0));
+        Corner(x1, y1, z, Uv(x1, y1));
+        Rlgl.End();
+        return true;
+    }
+
+    private static void Corner(float x, float y, float z, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     public void EndTarget()
     {
         if (!inTarget) return;
+        clipping = false;
+        clipScissored = false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.DisableDepthTest();

@@ -376,4 +376,71 @@ public sealed class RaylibRenderDeviceTests
             Assert.True(size.X > device.MeasureText("Hi").X);
         });
     }
+
+    // Whether the image under the clip is turned (the scissor's case) or straight (cut on the CPU).
+    [DisplayTheory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    public void A_clip_mask_keeps_its_subtree_inside_its_rectangle_on_the_screen(float turn)
+    {
+        gpu.Run(device =>
+        {
+            using var host = new HeadlessHost();
+            host.Screen.width = GpuThread.ScreenWidth;
+            host.Screen.height = GpuThread.ScreenHeight;
+            var render = host.Systems.Get<RenderSystem>();
+            render.Device = device;
+            Texture2D? checker = null;
+            new UiCanvas("C")
+            {
+                ReferenceResolution = new Vector2(GpuThread.ScreenWidth, GpuThread.ScreenHeight),
+                Children =
+                {
+                    new UiImage("Back") { Anchor = Anchors.Fill, Size = Vector2.Zero, Color = Color.black },
+                    new UiElement("Window")
+                    {
+                        Anchor = Anchors.BottomLeft, Pivot = Vector2.Zero, Position = new Vector2(20, 30), Size = new Vector2(40, 50), Clip = true,
+                        Children =
+                        {
+                            // Far larger than the window, with a green top half and a red bottom half.
+                            new UiImage("Big")
+                            {
+                                Size = new Vector2(200, 200), Rotation = turn,
+                                Sprite = Engine.Sprite.Create(checker = TwoHalves()), Bind = _ => { },
+                            },
+                        },
+                    },
+                    new UiImage("After") { Anchor = Anchors.TopLeft, Pivot = new Vector2(0, 1), Size = new Vector2(10, 10), Color = Color.white },
+                },
+            }.Build();
+            render.RenderFrame();
+            var shot = new Texture2D(GpuThread.ScreenWidth, GpuThread.ScreenHeight);
+            device.ReadBack(null, shot);
+            // Inside the window the image shows; a pixel beside it on every side stays black.
+            Assert.True(shot.GetPixel32(40, 55).r > 200 || shot.GetPixel32(40, 55).g > 200, $"Inside: {shot.GetPixel32(40, 55)}");
+            foreach (var (x, y) in new[] { (18, 55), (62, 55), (40, 28), (40, 82) })
+                Assert.True(shot.GetPixel32(x, y).r < 20 && shot.GetPixel32(x, y).g < 20, $"({x}, {y}) outside the clip is {shot.GetPixel32(x, y)}.");
+            // The clip is lifted for what follows.
+            Assert.True(shot.GetPixel32(3, GpuThread.ScreenHeight - 3).r > 200);
+            if (turn == 0f)
+            {
+                // Cut with its texture: the window's top part shows the image's top half, its bottom the bottom half.
+                Assert.True(shot.GetPixel32(40, 75).g > 200 && shot.GetPixel32(40, 75).r < 60, $"Top: {shot.GetPixel32(40, 75)}");
+                Assert.True(shot.GetPixel32(40, 35).r > 200 && shot.GetPixel32(40, 35).g < 60, $"Bottom: {shot.GetPixel32(40, 35)}");
+            }
+            GC.KeepAlive(checker);
+        });
+    }
+
+    /// <summary>Red below, green above, split at the middle row.</summary>
+    private static Texture2D TwoHalves()
+    {
+        var t = new Texture2D(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                t.SetPixel(x, y, y < 4 ? (Color)Red : (Color)Green);
+        t.filterMode = FilterMode.Point;
+        t.Apply();
+        return t;
+    }
 }

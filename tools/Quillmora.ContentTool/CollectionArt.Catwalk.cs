@@ -17,12 +17,12 @@ internal sealed partial class CollectionArt
 
     private static void DrawBackdrop(SKCanvas c, Skin s)
     {
-        const int w = 1024, h = 640;
+        const int w = 720, h = 820;
         using (var wall = Gradient(new SKPoint(0, 0), new SKPoint(0, h), s.WallTop, s.WallBottom)) c.DrawRect(0, 0, w, h, wall);
         switch (s.Motif)
         {
             case "curtain":
-                for (int i = 0; i < 16; i++)
+                for (int i = 0; i < 12; i++)
                 {
                     float x = i * 64f;
                     using var fold = Gradient(new SKPoint(x, 0), new SKPoint(x + 64, 0), s.WallBottom.WithAlpha(140), s.WallTop.WithAlpha(60), s.WallBottom.WithAlpha(160));
@@ -31,7 +31,7 @@ internal sealed partial class CollectionArt
                 using (var valance = Paint(s.WallBottom)) c.DrawRect(0, 0, w, 60, valance);
                 using (var fringe = Paint(s.Accent))
                     for (float x = 8; x < w; x += 32) c.DrawCircle(x, 64, 9, fringe);
-                DrawStars(c, s.Accent, 9, 150, 380);
+                DrawStars(c, s.Accent, 9, 160, 560);
                 break;
             case "hedge":
                 using (var leaf = Paint(s.WallBottom.WithAlpha(200)))
@@ -46,12 +46,12 @@ internal sealed partial class CollectionArt
                 using (var heart = Paint(SKColor.Parse("#fff2a8")))
                     for (int i = 0; i < 26; i++)
                     {
-                        float x = 30 + (i * 397) % (w - 60), y = 40 + (i * 211) % (h - 120);
+                        float x = 30 + (i * 397) % (w - 60), y = 60 + (i * 211) % (h - 160);
                         for (int k = 0; k < 5; k++) c.DrawCircle(x + 9 * MathF.Cos(k * 1.2566f), y + 9 * MathF.Sin(k * 1.2566f), 7, petal);
                         c.DrawCircle(x, y, 5, heart);
                     }
                 using (var arch = Paint(SKColors.White.WithAlpha(230), SKPaintStyle.Stroke, 18))
-                    c.DrawArc(new SKRect(312, 90, 712, 700), 180, 180, false, arch);
+                    c.DrawArc(new SKRect(w / 2f - 220, 170, w / 2f + 220, 900), 180, 180, false, arch);
                 break;
             case "neon":
                 using (var grid = Paint(s.Accent.WithAlpha(60), SKPaintStyle.Stroke, 2))
@@ -63,28 +63,28 @@ internal sealed partial class CollectionArt
                 {
                     using var glow = Paint(col.WithAlpha(70), SKPaintStyle.Stroke, 26);
                     using var tube = Paint(col, SKPaintStyle.Stroke, 7);
-                    c.DrawLine(90, y, w - 90, y, glow);
-                    c.DrawLine(90, y, w - 90, y, tube);
+                    c.DrawLine(60, y, w - 60, y, glow);
+                    c.DrawLine(60, y, w - 60, y, tube);
                 }
                 using (var ring = Paint(s.RunwayEdge, SKPaintStyle.Stroke, 9))
                 using (var ringGlow = Paint(s.RunwayEdge.WithAlpha(70), SKPaintStyle.Stroke, 30))
                 {
-                    c.DrawCircle(512, 420, 120, ringGlow);
-                    c.DrawCircle(512, 420, 120, ring);
+                    c.DrawCircle(w / 2f, 500, 150, ringGlow);
+                    c.DrawCircle(w / 2f, 500, 150, ring);
                 }
-                DrawStars(c, SKColors.White.WithAlpha(200), 14, 20, 600);
+                DrawStars(c, SKColors.White.WithAlpha(200), 14, 330, 780);
                 break;
             default:
-                using (var sea = Gradient(new SKPoint(0, 300), new SKPoint(0, 460), SKColor.Parse("#2f9be0"), SKColor.Parse("#7fd0ff")))
-                    c.DrawRect(0, 300, w, 160, sea);
+                using (var sea = Gradient(new SKPoint(0, 420), new SKPoint(0, 600), SKColor.Parse("#2f9be0"), SKColor.Parse("#7fd0ff")))
+                    c.DrawRect(0, 420, w, 180, sea);
                 using (var wave = Paint(SKColors.White.WithAlpha(200), SKPaintStyle.Stroke, 5))
-                    for (float y = 320; y < 450; y += 30)
+                    for (float y = 440; y < 590; y += 30)
                         for (float x = (y % 60) == 0 ? 0 : 30; x < w; x += 60) c.DrawArc(new SKRect(x, y, x + 40, y + 16), 200, 140, false, wave);
-                using (var sun = Paint(SKColor.Parse("#ffd36e"))) c.DrawCircle(800, 170, 70, sun);
-                using (var sunGlow = Paint(SKColor.Parse("#ffd36e").WithAlpha(70))) c.DrawCircle(800, 170, 110, sunGlow);
-                using (var sand = Paint(s.WallBottom)) c.DrawRect(0, 460, w, 180, sand);
-                DrawPalm(c, 120, 470, 1f);
-                DrawPalm(c, 930, 480, -1f);
+                using (var sun = Paint(SKColor.Parse("#ffd36e"))) c.DrawCircle(540, 240, 70, sun);
+                using (var sunGlow = Paint(SKColor.Parse("#ffd36e").WithAlpha(70))) c.DrawCircle(540, 240, 110, sunGlow);
+                using (var sand = Paint(s.WallBottom)) c.DrawRect(0, 600, w, 220, sand);
+                DrawPalm(c, 80, 700, 1f);
+                DrawPalm(c, 640, 710, -1f);
                 break;
         }
         // Every stage has its name sign's light bar and the spot row along the top.
@@ -103,7 +103,7 @@ internal sealed partial class CollectionArt
         using var star = Paint(color);
         for (int i = 0; i < count; i++)
         {
-            float x = 60 + (i * 337) % 900, y = top + (i * 151) % (bottom - top), r = 14 + (i % 3) * 8;
+            float x = 50 + (i * 337) % 620, y = top + (i * 151) % (bottom - top), r = 14 + (i % 3) * 8;
             using var p = new SKPath();
             for (int k = 0; k < 10; k++)
             {
@@ -136,30 +136,53 @@ internal sealed partial class CollectionArt
         }
     }
 
-    // The runway: a long strip with edge lights, seen head on, drawn upright (far end at the top).
+    // The runway seen from the audience: its top, then its front with a row of lights.
     private static void DrawRunway(SKCanvas c, Skin s)
     {
-        using (var body = Gradient(new SKPoint(0, 0), new SKPoint(256, 0), s.Runway.WithAlpha(255), Lighten(s.Runway, 0.12f), s.Runway))
-            c.DrawRect(0, 0, 256, 1024, body);
-        using (var edge = Paint(s.RunwayEdge)) { c.DrawRect(0, 0, 14, 1024, edge); c.DrawRect(242, 0, 14, 1024, edge); }
+        const int w = 720;
+        using (var top = Gradient(new SKPoint(0, 0), new SKPoint(0, 90), Lighten(s.Runway, 0.08f), s.Runway)) c.DrawRect(0, 0, w, 90, top);
+        using (var seam = Paint(s.RunwayEdge.WithAlpha(60), SKPaintStyle.Stroke, 2))
+            for (float x = 60; x < w; x += 120) c.DrawLine(x, 0, x - 14, 90, seam);
+        using (var lip = Paint(s.RunwayEdge)) c.DrawRect(0, 88, w, 14, lip);
+        using (var front = Gradient(new SKPoint(0, 102), new SKPoint(0, 300), Darken(s.RunwayEdge, 0.25f), Darken(s.RunwayEdge, 0.55f))) c.DrawRect(0, 102, w, 198, front);
         using (var dot = Paint(s.Accent))
-        using (var halo = Paint(s.Accent.WithAlpha(80)))
-            for (float y = 24; y < 1024; y += 64)
+        using (var halo = Paint(s.Accent.WithAlpha(90)))
+            for (float x = 30; x < w; x += 60)
             {
-                c.DrawCircle(7, y, 11, halo); c.DrawCircle(249, y, 11, halo);
-                c.DrawCircle(7, y, 5, dot); c.DrawCircle(249, y, 5, dot);
+                c.DrawCircle(x, 140, 16, halo);
+                c.DrawCircle(x, 140, 7, dot);
             }
-        using (var seam = Paint(s.RunwayEdge.WithAlpha(50), SKPaintStyle.Stroke, 2))
-            for (float y = 128; y < 1024; y += 128) c.DrawLine(14, y, 242, y, seam);
+        using (var panel = Paint(SKColors.Black.WithAlpha(40)))
+            for (float x = 0; x < w; x += 180) c.DrawRect(x + 10, 175, 160, 110, panel);
     }
 
+    // The audience in the dark below the runway: rows of heads and shoulders, a phone flash here and there.
     private static void DrawFloor(SKCanvas c, Skin s)
     {
-        using (var floor = Paint(s.Floor)) c.DrawRect(0, 0, 256, 256, floor);
-        using var tile = Paint(Lighten(s.Floor, 0.06f));
-        c.DrawRect(0, 0, 128, 128, tile);
-        c.DrawRect(128, 128, 128, 128, tile);
+        const int w = 720, h = 460;
+        using (var dark = Gradient(new SKPoint(0, 0), new SKPoint(0, h), Darken(s.Floor, 0.35f), Darken(s.Floor, 0.7f))) c.DrawRect(0, 0, w, h, dark);
+        var people = new[] { Darken(s.Floor, 0.1f), Darken(s.WallBottom, 0.3f), Darken(s.Floor, 0.2f) };
+        for (int row = 0; row < 4; row++)
+        {
+            float y = 70 + row * 110, r = 30 + row * 6;
+            using var body = Paint(people[row % people.Length]);
+            for (float x = (row % 2) * 45 - 20; x < w + 60; x += 90 + row * 6)
+            {
+                c.DrawCircle(x, y, r, body);
+                c.DrawRoundRect(new SKRect(x - r * 1.6f, y + r * 0.8f, x + r * 1.6f, y + r * 4f), r, r, body);
+            }
+        }
+        using (var flash = Paint(SKColors.White.WithAlpha(230)))
+        using (var glow = Paint(s.Accent.WithAlpha(90)))
+            foreach (var (x, y) in new[] { (120f, 150f), (430f, 120f), (610f, 260f), (260f, 330f) })
+            {
+                c.DrawCircle(x, y, 22, glow);
+                c.DrawRoundRect(new SKRect(x - 9, y - 14, x + 9, y + 14), 4, 4, flash);
+            }
     }
+
+    private static SKColor Darken(SKColor c, float by)
+        => new((byte)(c.Red * (1 - by)), (byte)(c.Green * (1 - by)), (byte)(c.Blue * (1 - by)), c.Alpha);
 
     private static SKColor Lighten(SKColor c, float by)
         => new((byte)Math.Min(255, c.Red + 255 * by), (byte)Math.Min(255, c.Green + 255 * by), (byte)Math.Min(255, c.Blue + 255 * by), c.Alpha);
@@ -194,5 +217,59 @@ internal sealed partial class CollectionArt
     {
         using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 64, new[] { SKColors.White, SKColors.White.WithAlpha(0) }, null, SKShaderTileMode.Clamp) };
         c.DrawCircle(64, 64, 64, glow);
+    }
+
+    private static readonly (string, SKColor)[] Emotes =
+    {
+        ("heart", SKColor.Parse("#ff4f7b")), ("star", SKColor.Parse("#ffd23f")), ("smile", SKColor.Parse("#ffc93c")), ("sad", SKColor.Parse("#6cb4ff")),
+    };
+
+    // The reactions that rise from a model: hearts and stars when excited, a smile when happy, a tear when sad.
+    private static void DrawEmote(SKCanvas c, string name, SKColor color)
+    {
+        using var fill = Paint(color);
+        using var rim = Paint(SKColors.White, SKPaintStyle.Stroke, 5);
+        using var ink = Paint(SKColor.Parse("#3b2f4a"), SKPaintStyle.Stroke, 5);
+        using var path = new SKPath();
+        switch (name)
+        {
+            case "heart":
+                path.MoveTo(48, 82);
+                path.CubicTo(10, 56, 8, 26, 28, 18);
+                path.CubicTo(40, 13, 48, 24, 48, 30);
+                path.CubicTo(48, 24, 56, 13, 68, 18);
+                path.CubicTo(88, 26, 86, 56, 48, 82);
+                path.Close();
+                c.DrawPath(path, fill);
+                c.DrawPath(path, rim);
+                break;
+            case "star":
+                for (int k = 0; k < 10; k++)
+                {
+                    float a = -MathF.PI / 2 + k * MathF.PI / 5, r = k % 2 == 0 ? 42 : 18;
+                    var pt = new SKPoint(48 + r * MathF.Cos(a), 50 + r * MathF.Sin(a));
+                    if (k == 0) path.MoveTo(pt); else path.LineTo(pt);
+                }
+                path.Close();
+                c.DrawPath(path, fill);
+                c.DrawPath(path, rim);
+                break;
+            case "smile":
+                c.DrawCircle(48, 48, 40, fill);
+                c.DrawCircle(48, 48, 40, rim);
+                using (var eye = Paint(SKColor.Parse("#3b2f4a"))) { c.DrawCircle(35, 40, 5, eye); c.DrawCircle(61, 40, 5, eye); }
+                c.DrawArc(new SKRect(28, 36, 68, 70), 20, 140, false, ink);
+                break;
+            default:
+                path.MoveTo(48, 10);
+                path.CubicTo(60, 34, 76, 50, 76, 62);
+                path.CubicTo(76, 78, 62, 88, 48, 88);
+                path.CubicTo(34, 88, 20, 78, 20, 62);
+                path.CubicTo(20, 50, 36, 34, 48, 10);
+                path.Close();
+                c.DrawPath(path, fill);
+                c.DrawPath(path, rim);
+                break;
+        }
     }
 }

@@ -20,13 +20,14 @@ internal sealed partial class CollectionArt
         Save("catwalk/tip_bubble.png", 320, 170, DrawTipBubble);
         Save("catwalk/photo_frame.png", 300, 360, DrawPhotoFrame);
         Save("catwalk/spotlight.png", 256, 512, DrawSpotlight);
+        foreach (var (name, color) in Emotes) Save($"catwalk/emote_{name}.png", 96, 96, c => DrawEmote(c, name, color));
         Save("catwalk/flash.png", 128, 128, DrawFlash);
         foreach (var skin in Skins)
         {
             var s = skin;
-            Save($"catwalk/{s.Key}_backdrop.png", 1024, 640, c => DrawBackdrop(c, s));
-            Save($"catwalk/{s.Key}_runway.png", 256, 1024, c => DrawRunway(c, s));
-            Save($"catwalk/{s.Key}_floor.png", 256, 256, c => DrawFloor(c, s));
+            Save($"catwalk/{s.Key}_backdrop.png", 720, 820, c => DrawBackdrop(c, s));
+            Save($"catwalk/{s.Key}_runway.png", 720, 300, c => DrawRunway(c, s));
+            Save($"catwalk/{s.Key}_audience.png", 720, 460, c => DrawFloor(c, s));
         }
     }
 

@@ -46,11 +46,14 @@ public abstract partial class SingletonScriptObject<T> where T : SingletonScript
     /// <summary>True when the asset was already loaded by this host.</summary>
     public static bool IsLoaded => EngineHost.Current.Services.Get<Cache>()._instance != null;
 
-    /// <summary>Reads and checks the asset from a content folder, without caching it.</summary>
-    public static T Load(string contentFolder)
+    /// <summary>
+    /// Reads and checks the asset from a content folder, without caching it; messages name the
+    /// file under <paramref name="shownFolder"/> (a player's design is "designs/NAME", not content).
+    /// </summary>
+    public static T Load(string contentFolder, string shownFolder = "content")
     {
         string name = typeof(T).Name;
-        string file = Path.Combine("content", name + ".json");
+        string file = Path.Combine(shownFolder, name + ".json");
         string path = Path.Combine(contentFolder, name + ".json");
         if (!File.Exists(path))
             throw new ConfigurationAssetException(file, "(file)", $"the configuration asset is missing (looked for {path})");

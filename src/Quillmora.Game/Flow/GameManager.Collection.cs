@@ -69,10 +69,26 @@ public sealed partial class GameManager
         if (filled < maxCollectionLevel || Progress.hasFinnishLastLevel) return false;
         var progress = Progress;
         progress.hasFinnishLastLevel = true;
+        // The show and the next collection count from the collection's last level.
+        progress.currentLevel = CollectionFirstLevel() + maxCollectionLevel - 1;
         progress.Save();
         Log.Warning($"Every slot file of collection {currentCollectionIndex} is there but the record did not mark it finished; the catwalk is offered.");
         return true;
     }
+
+    /// <summary>The level number of the current collection's first design (the level at slot 0).</summary>
+    public int CollectionFirstLevel()
+    {
+        var progress = Progress;
+        int level = Math.Max(1, progress.currentLevel);
+        while (level > 1 && GameConfig.Ins.GetCollectionIndexOfLevel(progress.currentConfigId, level - 1) == currentCollectionIndex
+               && progress.currentLevel - level + 1 < maxCollectionLevel)
+            level--;
+        return level;
+    }
+
+    /// <summary>The level played in a slot of the current collection.</summary>
+    public LevelConfig? LevelOfSlot(int slot) => GameConfig.Ins.GetLevelByConfigID(Progress.currentConfigId, CollectionFirstLevel() + slot);
 
     private Texture2D? LoadSlotPhoto(int slot)
     {
@@ -127,6 +143,7 @@ public sealed partial class GameManager
             });
         else garment.SetActive(false);
         Log.Info($"Garment of level {config.level} hung in slot {slot} of collection {currentCollectionIndex}.");
+        KeepDesignInLookbook(slot, config);
     }
 
     /// <summary>Takes every garment off the closet and deletes the collection's slot files.</summary>

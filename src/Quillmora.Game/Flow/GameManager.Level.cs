@@ -34,6 +34,7 @@ public sealed partial class GameManager
         currentCollectionCountIndex = RebuildCloset();
         SettleFullClosetWithoutFlag(currentCollectionCountIndex);
         SetUpPainter();
+        SetUpCatwalk();
         GameSettings.Restore();
         // Opened without the boot (a test, --scene Game), nobody has shown the first view yet.
         if (ViewManager.Ins is { CurrentView: null } views) views.Show(MainView);
@@ -109,6 +110,7 @@ public sealed partial class GameManager
     {
         if (moveinCart == null || levelConfig == null) return;
         moveinCart.gameObject.SetActive(true);
+        moveinCart.GetComponent<ShopCustomer>()?.Dress(levelConfig);
         moveinCart.SetCartPosition(0f);
         moveinCart.speed = levelConfig.moveInSpeed * 2f;
     }

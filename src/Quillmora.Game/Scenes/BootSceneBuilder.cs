@@ -25,6 +25,13 @@ internal static class BootSceneBuilder
 
         // The frame-rate strip is a developer's tool: players never see it.
         if (host.DevelopmentBuild) EnsureFrameRateStrip();
+        // So is the ad experiment's text in the corner.
+        if (host.DevelopmentBuild)
+        {
+            var overlay = new SceneObject("ApplovinLogging");
+            overlay.AddComponent<DontDestroy>();
+            overlay.AddComponent<UIApplovinLogging>();
+        }
 
         // The boot driver gathers its steps and loader when it wakes, so everything is added first.
         var boot = new SceneObject(BootObject);

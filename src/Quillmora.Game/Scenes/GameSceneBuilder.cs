@@ -12,9 +12,12 @@ public static class GameSceneBuilder
 {
     public const float BlendSeconds = 1.1f;
     public const int ViewsOrder = 10, DialogsOrder = 50;
+    /// <summary>The middle of the catwalk stage, beside the shop.</summary>
+    public static readonly Vector3 CatwalkOrigin = ShopScene.Centre + new Vector3(-30f, 0f, 0f);
 
     public static GameManager Build()
     {
+        BootTimeline.GameSceneBuilt();
         RegisterScreens(TemplateRegistry.Current);
         var stage = StageScene.Build();
         var shop = ShopScene.Build();
@@ -27,7 +30,7 @@ public static class GameSceneBuilder
         var camCut = VirtualCameraAt(cameras, "camCut", stage.cutView, Quaternion.Identity, stage.cutViewSize);
         var camCutLookAt = VirtualCameraAt(cameras, "camCutLookAt", stage.cutView, Quaternion.Identity, stage.cutViewSize * 0.85f);
         // The catwalk is built by the collection show; its camera waits at the runway's place.
-        var camCatWalk = VirtualCameraAt(cameras, "camCatWalk", ShopScene.Centre + new Vector3(-30f, 0f, -StageLayout.CameraHeight), Quaternion.Identity, ShopScene.ViewSize);
+        var camCatWalk = VirtualCameraAt(cameras, "camCatWalk", CatwalkOrigin + new Vector3(0f, 0f, -StageLayout.CameraHeight), Quaternion.Identity, ShopScene.ViewSize);
         foreach (var cam in new[] { camMachine, camCut, camCutLookAt, camCatWalk }) cam.gameObject.SetActive(false);
 
         // The finished design tilts towards the player: the shirt and its layers turn together.
@@ -58,6 +61,11 @@ public static class GameSceneBuilder
         gm.cheeringText = BuildPraise();
         gm.closets = shop.closets;
         gm.dressParent = shop.dressParent;
+        gm.collectionNameText = shop.collectionNameText;
+        gm.cameraShutterFx = stage.shutterFx;
+        var catwalk = new SceneObject("Catwalk");
+        catwalk.transform.position = CatwalkOrigin;
+        gm.catwalkParent = catwalk.transform;
         // The rolling sound loops on its own source while the roller moves; one-shots share the sound output.
         var rolling = obj.AddComponent<AudioSource>();
         rolling.playOnAwake = false;
@@ -85,6 +93,7 @@ public static class GameSceneBuilder
         templates.Register(ViewManager.ViewsFolder + "ShopView", ShopView.Template);
         templates.Register(DialogManager.DialogsFolder + "ConfirmDialog", ConfirmDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "SettingDialog", SettingDialog.Template);
+        templates.Register(DialogManager.DialogsFolder + "CatwalkRewardDialog", CatwalkRewardDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "OfflineDialog", OfflineDialog.Template);
     }
 

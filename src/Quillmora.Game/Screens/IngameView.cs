@@ -187,6 +187,31 @@ public sealed class IngameView : View
             .OnComplete(() => { btnContinue?.SetActive(true); btnContinueAds?.SetActive(true); });
     }
 
+    /// <summary>The tip counter of the catwalk show, from 0.</summary>
+    public void ShowTipPanel(bool show)
+    {
+        curRewardMoney = 0;
+        if (txtRewardMoney != null) txtRewardMoney.text = "0";
+        tipNode?.SetActive(show);
+    }
+
+    /// <summary>A model's tip joins the counter, counting up with a pulse.</summary>
+    public void ShowTipMoney(long money)
+    {
+        long from = curRewardMoney;
+        curRewardMoney += money;
+        tipNode?.SetActive(true);
+        GameAudio.Play("Money");
+        Tween.Value(from, curRewardMoney, 0.4f, v => { if (txtRewardMoney != null) txtRewardMoney.text = NumberExt.ToShortString(v, 3, 0); });
+        if (tipNode != null)
+        {
+            var t = tipNode.transform;
+            Tween.Kill(t);
+            t.localScale = new Vector3(1.25f, 1.25f, 1f);
+            t.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack).SetTarget(t);
+        }
+    }
+
     public void OnContinueTheGameAds() => RewardedAd.Show((watched, _) =>
     {
         if (!watched) { ConfirmDialog.ShowError(); return; }

@@ -80,7 +80,12 @@ public sealed partial class MainMenuView : View
         Log.Info("Main view: Play is offered.");
     }
 
-    public void OnReachCollectionTarget() => showOffButton?.SetActive(true);
+    public void OnReachCollectionTarget()
+    {
+        playButton?.SetActive(false);
+        showOffButton?.SetActive(true);
+        Log.Info("Main view: Show-off is offered.");
+    }
 
     public void UpdateLevelProcess(int currentIndex, int max)
     {
@@ -114,7 +119,8 @@ public sealed partial class MainMenuView : View
     public void OnChangeToCatWalkStage()
     {
         showOffButton?.SetActive(false);
-        Log.Info("Main view: the catwalk show is asked for.");
+        Log.Info("Main view: Show-off pressed.");
+        GameManager.Ins?.OnChangeToCatwalkStage();
     }
 
     /// <summary>The shop button: the shop screen over the room, with its preview stage.</summary>

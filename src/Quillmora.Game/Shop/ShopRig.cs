@@ -7,10 +7,12 @@ public sealed class ShopRig : Component
 {
     public VirtualCamera? camShop;
     public SpriteRenderer? bubbleSprite;
-    public SpriteRenderer? customer;
+    public ShopCustomer? customer;
     public DollyCart? moveinCart, moveoutCart;
     public Transform[] closets = Array.Empty<Transform>();
     /// <summary>Where the garment of the offered level waits.</summary>
     public Transform? dressParent;
+    /// <summary>The sign naming the catwalk stage the collection will walk.</summary>
+    public TextLabel? collectionNameText;
     public RoomUpgrades? roomUpgrades;
 }

@@ -15,7 +15,8 @@ public static class ShopScene
     public const float PixelsPerUnit = 100f;
     public const float ViewSize = 6.4f;
 
-    public const int RoomOrder = -40, CustomerOrder = -38, CounterOrder = -36, BubbleOrder = -34;
+    // The customer is a cut-out figure whose parts take FigureFactory.SortingSpan orders from CustomerOrder.
+    public const int RoomOrder = -40, CustomerOrder = -35, CounterOrder = -10, BubbleOrder = -8;
 
     /// <summary>A point of the room picture (pixels from its top-left corner) in the world, <paramref name="depth"/> in front of the wall.</summary>
     public static Vector3 At(float px, float py, float depth = 0f)
@@ -32,6 +33,16 @@ public static class ShopScene
 
         rig.closets = ClosetBuilder.Build(root.transform);
 
+        var sign = new SceneObject("CollectionName");
+        sign.transform.SetParent(root.transform, false);
+        sign.transform.position = At(360f, 972f, 0.7f);
+        var label = sign.AddComponent<TextLabel>();
+        label.fontSize = 36;
+        label.characterSize = 0.1f;
+        label.color = new Color(1f, 0.93f, 0.7f, 1f);
+        label.sortingOrder = CounterOrder + 1;
+        rig.collectionNameText = label;
+
         var dress = new SceneObject("DressParent");
         dress.transform.SetParent(root.transform, false);
         dress.transform.position = At(360f, 760f, 0.5f);
@@ -41,13 +52,9 @@ public static class ShopScene
         var counterSpot = At(360f, 700f, 0.3f);
         rig.moveinCart = Track(root, "MoveIn", new[] { counterSpot + new Vector3(-6f, 0f, 0f), counterSpot + new Vector3(-2.5f, 0f, 0f), counterSpot });
         rig.moveoutCart = Track(root, "MoveOut", new[] { counterSpot, counterSpot + new Vector3(2.5f, 0f, 0f), counterSpot + new Vector3(6f, 0f, 0f) });
-        var figure = new SceneObject("Customer");
-        figure.transform.SetParent(rig.moveinCart.transform, false);
-        var body = figure.AddComponent<SpriteRenderer>();
-        body.sprite = content.LoadSprite("shop/customer.png", PixelsPerUnit);
-        body.sortingOrder = CustomerOrder;
-        figure.AddComponent<FaceFront>();
-        rig.customer = body;
+        var customer = rig.moveinCart.gameObject.AddComponent<ShopCustomer>();
+        customer.cart = rig.moveinCart;
+        rig.customer = customer;
 
         // The bubble pops up at scale 3; its picture sits in the bubble's round part.
         var bubble = new SceneObject("Bubble");

@@ -50,6 +50,8 @@ public sealed class TemplateLibrary
     {
         registry.Register(TemplateRef.PathOf(PrintKitName), () => StageTemplates.PrintKit());
         registry.Register(TemplateRef.PathOf(TShirtName), () => StageTemplates.TShirt());
+        CatwalkStage.Register(registry);
+        CharacterTemplates.Register(registry);
         foreach (var model in PainterModel.All)
             registry.Register(TemplateRef.PathOf(model.TemplateName), model.Template);
         foreach (var dress in FileNames(content, "cut", "Dress*_layout.png", "_layout.png"))

@@ -29,6 +29,8 @@ public sealed partial class TrialDriver : Component
     public readonly List<StepEnd> stepEnds = new();
     public InkGauge ink = new(0);
 
+    /// <summary>The snapshot's file relative to the data folder (null: <see cref="SnapshotFileName"/> of the level).</summary>
+    public string? snapshotFile;
     /// <summary>Where the design's snapshot was written, once it was.</summary>
     public string? snapshotPath;
     /// <summary>The average coverage and stars, once the level is over.</summary>
@@ -207,7 +209,7 @@ public sealed partial class TrialDriver : Component
     {
         var folder = Host.DataFolder;
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, SnapshotFileName(level));
+        var path = Path.Combine(folder, snapshotFile ?? SnapshotFileName(level));
         PngCodec.Save(texture, path);
         Log.Info($"Design snapshot written to {path}.");
         return path;

@@ -23,6 +23,22 @@ public static class TrialMode
         return SceneName;
     }
 
+    /// <summary>
+    /// Registers the trial scene of a player's design (loaded by <see cref="DesignLibrary.Load"/>);
+    /// its photo goes into the design's own folder.
+    /// </summary>
+    public static string RegisterDesign(EngineHost host, string name, LevelConfig level, string? painterModel = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(level);
+        host.Scenes.Register(SceneName, _ =>
+        {
+            var driver = Build(level, painterModel);
+            driver.snapshotFile = Path.Combine(DesignLibrary.FolderName, name, DesignLibrary.PhotoFile);
+        });
+        return SceneName;
+    }
+
     /// <summary>Builds the stage and the driver in the active scene.</summary>
     public static TrialDriver Build(LevelConfig level, string? painterModel = null)
     {

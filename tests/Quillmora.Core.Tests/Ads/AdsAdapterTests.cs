@@ -186,3 +186,28 @@ public sealed class AdsDevelopmentBuildTests : IDisposable
         Assert.Equal(new[] { (false, AdError.NO_FILL) }, answers);
     }
 }
+
+public sealed class ApplovinLoggingTests : IDisposable
+{
+    private readonly Quillmora.Engine.HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_overlay_shows_the_experiment_text_in_red_at_the_top_left_and_nothing_with_the_log_off()
+    {
+        var overlay = new Quillmora.Engine.SceneObject("overlay").AddComponent<UIApplovinLogging>();
+        AdsManager.Ins!.APPLOVIN_AB_LOGSTRING = "group B";
+        host.Step();
+        Assert.Equal("MaxSDK:\n group B", overlay.Label);
+        Assert.True(overlay.IsDrawn);
+        var text = overlay.GetComponentInChildren<Quillmora.Engine.Text>()!;
+        Assert.Equal(host.Screen.height / 50, text.fontSize);
+        Assert.Equal(Quillmora.Engine.TextAnchor.UpperLeft, text.alignment);
+        Assert.Equal(1f, text.color.r);
+        Quillmora.Engine.Log.Enabled = false;
+        host.Step();
+        Assert.False(overlay.IsDrawn);
+        Assert.Equal("", overlay.Label);
+    }
+}

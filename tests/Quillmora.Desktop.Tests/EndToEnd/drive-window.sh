@@ -12,6 +12,8 @@
 #     key NAME S                    hold the key NAME (an X key name, e.g. s) for S seconds
 #     until FILE TEXT               wait (60 s at most) until FILE holds TEXT, e.g. a log line
 #                                   saying the game is ready, so a slow machine cannot rush it
+#     shot FILE                     write the window's picture now to FILE (ImageMagick's import)
+#     kill                          end the game at once (SIGKILL), as a crash or a power cut would
 #     close                         ask the game to quit, as its close button would (SIGTERM)
 # Window pixels, origin top-left.
 set -u
@@ -82,7 +84,9 @@ for step in "${steps[@]}"; do
                 sleep 0.1
             done
             ;;
+        shot) import -window "$wid" "${a[1]}" ;;
         close) kill -TERM "$game" 2>/dev/null ;;
+        kill) kill -KILL "$game" 2>/dev/null ;;
         "") ;;
         *) echo "unknown action: $step" >&2 ;;
     esac

@@ -104,6 +104,20 @@ public sealed class PublishTests
         Assert.True(text > 1500, $"Only {text} text pixels.");
     }
 
+    [PublishFact]
+    public void The_macos_executable_and_raylib_library_are_signed_as_apple_silicon_requires()
+    {
+        game.EnsurePublished();
+        string into = Path.Combine(game.Folder, "macos-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(into);
+        string top = $"quillmora-{game.Version}-osx-arm64";
+        var tar = Tools.Run("tar", new[] { "-xzf", game.Archive("osx-arm64"), "-C", into, $"{top}/Quillmora", $"{top}/libraylib.dylib" }, TimeSpan.FromMinutes(2));
+        Assert.True(tar.ExitCode == 0, tar.Errors);
+        // An arm64 Mach-O without a code signature load command is killed by macOS at launch.
+        foreach (var file in new[] { "Quillmora", "libraylib.dylib" })
+            Assert.True(MachO.IsSignedArm64(File.ReadAllBytes(Path.Combine(into, top, file))), $"{file} has no arm64 code signature.");
+    }
+
     private static int CountNear(Texture2D image, int fromRow, int toRow, Color32 colour)
     {
         int n = 0;

@@ -11,6 +11,7 @@ public sealed class InterfaceGallerySceneTests : IDisposable
     public InterfaceGallerySceneTests()
     {
         GameScenes.Register(host);
+        host.Systems.Get<RenderSystem>();
         host.Scenes.LoadScene(InterfaceGalleryScene.Name);
         host.Step(3);
     }
@@ -28,6 +29,15 @@ public sealed class InterfaceGallerySceneTests : IDisposable
         // The grid is taller than its window, so there is something to scroll.
         Assert.True(scroll.content.rect.height > scroll.gameObject.GetComponent<RectTransform>()!.rect.height * 3);
         Assert.Same(SceneObject.FindObjectOfType<GalleryStage>()!.target, Gallery.stageView!.texture);
+    }
+
+    [Fact]
+    public void The_stage_is_filmed_live_every_other_frame()
+    {
+        var target = SceneObject.FindObjectOfType<GalleryStage>()!.target;
+        int before = target.Version;
+        host.Step(10);
+        Assert.Equal(5, target.Version - before);
     }
 
     // The wheel's turn, in degrees, and the prize under the pointer.

@@ -72,7 +72,7 @@ public sealed class StageTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Character1")]
+    [InlineData("Character9")]
     [InlineData("CutPath/Nowhere")]
     [InlineData("Dress42")]
     [InlineData("")]

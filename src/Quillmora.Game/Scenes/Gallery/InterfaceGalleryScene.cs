@@ -78,7 +78,7 @@ public static partial class InterfaceGalleryScene
                 new UiText("WheelResult", "Tap SPIN!")
                 {
                     Anchor = Anchors.TopLeft, Position = new Vector2(200, -592), Size = new Vector2(340, 50), Pivot = new Vector2(0.5f, 0.5f),
-                    FontSize = 32, Font = FontNames.Display, Color = Color.white, OutlineColor = Plum, OutlineWidth = 2.5f, Bind = t => gallery.wheelResult = t,
+                    FontSize = 32, Font = FontNames.Display, Color = Color.white, ShadowColor = Plum, ShadowOffset = new Vector2(2f, -3f), Bind = t => gallery.wheelResult = t,
                 },
 
                 // The live stage on a framed panel.
@@ -90,7 +90,7 @@ public static partial class InterfaceGalleryScene
                     {
                         new UiRawImage("StageView") { Anchor = Anchors.Top, Position = new Vector2(0, -26), Size = new Vector2(252, 210), Texture = stage.target, Bind = r => gallery.stageView = r },
                         new UiText("StageCaption", "Live stage") { Anchor = Anchors.Top, Position = new Vector2(0, -246), Size = new Vector2(260, 40), FontSize = 30, Font = FontNames.TextBold, Color = Plum },
-                        new UiText("StageNote", "A camera draws the 3D stage into a render texture every frame.")
+                        new UiText("StageNote", "A camera films the 3D stage into a render texture, live.")
                         {
                             Anchor = Anchors.Top, Position = new Vector2(0, -290), Size = new Vector2(250, 80), FontSize = 20, Color = new Color(0.45f, 0.35f, 0.55f, 1f),
                         },
@@ -123,7 +123,7 @@ public static partial class InterfaceGalleryScene
                         new UiScroll("CardScroll")
                         {
                             Anchor = Anchors.Fill, Margin = new Insets(22, 22, 22, 74), Content = grid,
-                            Background = new Color(0.55f, 0.4f, 0.7f, 0.12f), Bind = s => gallery.scroll = s,
+                            Bind = s => gallery.scroll = s,
                         },
                     },
                 },
@@ -169,7 +169,9 @@ public static partial class InterfaceGalleryScene
             wheel.Children.Add(new UiText("Label" + i, GalleryWheel.Prizes[i])
             {
                 Anchor = Anchors.Center, Position = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 112f, Size = new Vector2(110, 44),
-                Rotation = -i * 45f, FontSize = 30, Font = FontNames.Display, Color = Color.white, OutlineColor = new Color(0.3f, 0.15f, 0.35f, 0.9f), OutlineWidth = 2f,
+                Rotation = -i * 45f, FontSize = 30, Font = FontNames.Display, Color = Color.white,
+                // A drop shadow rather than an outline: one copy of the glyphs instead of four, and eight labels turn every frame.
+                ShadowColor = new Color(0.3f, 0.12f, 0.35f, 0.85f), ShadowOffset = new Vector2(1.5f, -2.5f),
             });
         }
         return wheel;
