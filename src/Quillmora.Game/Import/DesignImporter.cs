@@ -21,6 +21,8 @@ public static class DesignImporter
     public const float BackgroundEdgeShare = 0.6f;
     /// <summary>Palette colours closer than this (RGB distance of 0..255 channels) are one ink.</summary>
     public const float SameInkDistance = 28f;
+    /// <summary>An ink under this share of the picture that lies between two bigger ones is their blend, not an ink.</summary>
+    public const float BlendShare = 0.08f;
 
     /// <summary>The shirt of a picture without a background: the shop's plain cream tee.</summary>
     public static readonly Color PlainShirt = new(0xF7 / 255f, 0xF3 / 255f, 0xEE / 255f, 1f);
@@ -36,6 +38,7 @@ public static class DesignImporter
         var labels = new int[Sheet * Sheet];
         for (int i = 0; i < labels.Length; i++)
             labels[i] = inside[i] ? Nearest(palette, rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]) : -1;
+        DropBlends(labels, palette);
         SpeckFilter.Clean(labels, Sheet, Sheet, MinSpeckArea);
 
         var area = new int[palette.Length];
@@ -188,6 +191,75 @@ public static class DesignImporter
             }
         }
         return (rgb, inside, w, h, left, top);
+    }
+
+    /// <summary>
+    /// A scaled picture's edges blend the colours on either side; with inks to spare the quantiser
+    /// makes such a blend an ink of its own, a thin outline no one drew. A small ink whose colour
+    /// lies between two others goes to whichever of them each of its texels is nearer.
+    /// </summary>
+    private static void DropBlends(int[] labels, (byte r, byte g, byte b)[] palette)
+    {
+        if (palette.Length < 3) return;
+        var area = new int[palette.Length];
+        int total = 0;
+        foreach (var l in labels)
+            if (l >= 0) { area[l]++; total++; }
+        var target = new int[palette.Length];
+        for (int k = 0; k < palette.Length; k++)
+        {
+            target[k] = -1;
+            if (area[k] == 0 || area[k] > total * BlendShare) continue;
+            for (int i = 0; i < palette.Length && target[k] < 0; i++)
+                for (int j = i + 1; j < palette.Length; j++)
+                {
+                    if (i == k || j == k || area[i] <= area[k] || area[j] <= area[k]) continue;
+                    if (SegmentDistance(palette[k], palette[i], palette[j]) < SameInkDistance) { target[k] = i; break; }
+                }
+        }
+        if (target.All(t => t < 0)) return;
+        var (pairs, keep) = (new (int i, int j)[palette.Length], new List<int>());
+        for (int k = 0; k < palette.Length; k++)
+        {
+            if (target[k] < 0) continue;
+            // The pair it lies between, found again to pick per texel.
+            for (int i = 0; i < palette.Length; i++)
+                for (int j = i + 1; j < palette.Length; j++)
+                    if (i != k && j != k && area[i] > area[k] && area[j] > area[k] && SegmentDistance(palette[k], palette[i], palette[j]) < SameInkDistance && pairs[k] == default)
+                        pairs[k] = (i, j);
+        }
+        for (int t = 0; t < labels.Length; t++)
+        {
+            int l = labels[t];
+            if (l < 0 || target[l] < 0) continue;
+            labels[t] = Nearer(labels, t, pairs[l].i, pairs[l].j);
+        }
+    }
+
+    /// <summary>Of two inks, the one more of this texel's eight neighbours already hold (the first on a tie).</summary>
+    private static int Nearer(int[] labels, int t, int a, int b)
+    {
+        int x = t % Sheet, y = t / Sheet, countA = 0, countB = 0;
+        for (int dy = -2; dy <= 2; dy++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx < 0 || ny < 0 || nx >= Sheet || ny >= Sheet) continue;
+                int l = labels[nx + ny * Sheet];
+                if (l == a) countA++;
+                else if (l == b) countB++;
+            }
+        return countB > countA ? b : a;
+    }
+
+    private static float SegmentDistance((byte r, byte g, byte b) p, (byte r, byte g, byte b) a, (byte r, byte g, byte b) b)
+    {
+        float ax = b.r - a.r, ay = b.g - a.g, az = b.b - a.b;
+        float px = p.r - a.r, py = p.g - a.g, pz = p.b - a.b;
+        float lengthSquared = ax * ax + ay * ay + az * az;
+        float t = lengthSquared <= 0 ? 0 : Math.Clamp((px * ax + py * ay + pz * az) / lengthSquared, 0f, 1f);
+        float dx = px - ax * t, dy = py - ay * t, dz = pz - az * t;
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     /// <summary>Colours the quantiser kept apart but an eye would call one ink are merged (weighted equally).</summary>

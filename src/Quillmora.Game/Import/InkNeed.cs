@@ -3,53 +3,174 @@ using Quillmora.Engine;
 namespace Quillmora.Game;
 
 /// <summary>
-/// How much ink a careful roll of a stencil needs, from its shape alone. A careful player rolls
-/// the open area's bounding box in overlapping up-and-down columns and then touches up what the
-/// columns missed; the ink spent is the roller's travel. The constants were fitted to the
-/// painting events the headless good roll measures on the shipped stencils (StepTuningTests),
-/// so an imported step gets the same margin over its need as a shipped one. Over the 70 shipped
-/// steps the estimate lies between 0.75 and 1.74 times the measured need (most within ±25 %):
-/// even the worst under-estimate leaves a careful roll about a tenth more ink than it uses.
+/// How much ink a careful roll of a stencil needs. The roll is played out on the stencil's texels
+/// the way a careful player rolls: overlapping up-and-down columns across the open area's bounding
+/// box with the drum's footprint stamping as it goes, then straight strokes to the nearest spot
+/// still bare until the step is covered. The ink spent is the roller's travel, one painting event
+/// per <see cref="TexelsPerEvent"/>. The drum's footprint and that rate were fitted to the events
+/// the headless good roll of the shipped levels measures (StepTuningTests), so an imported step
+/// gets about the same margin over its need as a shipped one. Fitted alone, the estimate lies
+/// between 0.70 and 1.87 times the shipped steps' measured needs (typically within a fifth; the
+/// roller's lag and its landing are not played out) and under-estimates long thin bands by up to
+/// half; the rate used is a quarter below the fit, so a careful roll is not left short: shipped
+/// steps would get 0.9 to 2.5 times their ink.
 /// </summary>
 public static class InkNeed
 {
     /// <summary>Ink given per unit a careful roll needs, as for the shipped designs.</summary>
     public const float Margin = 1.45f;
 
-    /// <summary>The starter roller's reach across a column, in stencil texels of a 256 sheet (fitted).</summary>
-    public const float ReachTexels = 65f;
+    /// <summary>The starter roller's footprint across the drum, in texels of the 256 sheet (fitted).</summary>
+    public const int ReachTexels = 100;
+    /// <summary>The footprint along the roll: the coverage stamp's side.</summary>
+    public const int StampTexels = 50;
+    /// <summary>Travel in texels between two painting events (a quarter below the fitted 26, see above).</summary>
+    public const float TexelsPerEvent = 20f;
+    /// <summary>The least ink of a step: a small shape still takes a stroke or two and a touch-up.</summary>
+    public const int MinInk = 6;
+    /// <summary>The covered share at which a step ends by itself.</summary>
+    public const float Covered = 0.99f;
 
-    // Least-squares fit: events = travel × a + open texels × b + c.
-    private const float EventsPerTravel = 0.026687f;
-    private const float EventsPerOpenTexel = 0.00012645f;
-    private const float FixedEvents = -3.7377f;
+    private const int Sheet = 256;
+    private const int EndInset = 15;
+    private const int MaxTouchUps = 40;
 
     /// <summary>Painting events of a careful roll over the opaque texels of <paramref name="stencil"/>.</summary>
     public static float CarefulRoll(Texture2D stencil)
     {
         ArgumentNullException.ThrowIfNull(stencil);
-        int w = stencil.width, h = stencil.height;
-        int minX = w, minY = h, maxX = -1, maxY = -1, open = 0;
-        var texels = stencil.Texels;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                if (texels[x + y * w].a > 0)
+        var open = Resample(stencil, out int total);
+        if (total == 0) return 0f;
+        var roll = new Roll(open, total);
+        int minX = Sheet, minY = Sheet, maxX = -1, maxY = -1;
+        for (int y = 0; y < Sheet; y++)
+            for (int x = 0; x < Sheet; x++)
+                if (open[x + y * Sheet])
                 {
-                    open++;
-                    if (x < minX) minX = x;
-                    if (x > maxX) maxX = x;
-                    if (y < minY) minY = y;
-                    if (y > maxY) maxY = y;
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
                 }
-        if (maxX < 0) return 0f;
-        float scale = 256f / Math.Max(w, h);
-        float width = (maxX - minX + 1) * scale, height = (maxY - minY + 1) * scale;
+
+        float width = maxX - minX;
         float spacing = ReachTexels * 0.8f;
         int columns = Math.Max(1, (int)MathF.Ceiling((width - ReachTexels * 0.2f) / spacing));
-        float travel = columns * height + (columns - 1) * spacing;
-        return Math.Max(1f, travel * EventsPerTravel + open * scale * scale * EventsPerOpenTexel + FixedEvents);
+        float inset = Math.Min(ReachTexels / 2f * 0.8f, width / 2f);
+        float first = minX + inset, last = maxX - inset;
+        float mid = (minY + maxY) / 2f;
+        float bottom = Math.Min(minY + EndInset, mid), top = Math.Max(maxY - EndInset, mid);
+        // The roller drops where the print kit places it: the lowest open texel of the left-most open column.
+        int startY = 0;
+        while (!open[minX + startY * Sheet]) startY++;
+        roll.Start(minX, startY);
+        for (int c = 0; c < columns && !roll.Done; c++)
+        {
+            float x = columns == 1 ? (minX + maxX) / 2f : first + (last - first) * c / (columns - 1);
+            bool up = c % 2 == 0;
+            roll.To(x, up ? bottom : top);
+            roll.To(x, up ? top : bottom);
+        }
+        for (int touch = 0; touch < MaxTouchUps && !roll.Done; touch++)
+        {
+            if (roll.NearestBare() is not var (bx, by)) break;
+            float dx = bx - roll.X, dy = by - roll.Y;
+            float length = MathF.Sqrt(dx * dx + dy * dy);
+            if (length < 1e-3f) { dx = 1f; dy = 0f; length = 1f; }
+            roll.To(bx + dx / length * 12f, by + dy / length * 12f);
+        }
+        return roll.Travel / TexelsPerEvent;
     }
 
-    /// <summary>The step's ink amount: a careful roll's need with the margin, never under 8 units.</summary>
-    public static int For(Texture2D stencil) => Math.Max(8, (int)MathF.Round(CarefulRoll(stencil) * Margin));
+    /// <summary>The step's ink amount: a careful roll's need with the margin, at least <see cref="MinInk"/> units.</summary>
+    public static int For(Texture2D stencil) => Math.Max(MinInk, (int)MathF.Round(CarefulRoll(stencil) * Margin));
+
+    /// <summary>The stencil's open texels on the 256 sheet (nearest texel), rows from the bottom.</summary>
+    private static bool[] Resample(Texture2D stencil, out int total)
+    {
+        var open = new bool[Sheet * Sheet];
+        total = 0;
+        var texels = stencil.Texels;
+        int w = stencil.width, h = stencil.height;
+        for (int y = 0; y < Sheet; y++)
+        {
+            int sy = y * h / Sheet;
+            for (int x = 0; x < Sheet; x++)
+                if (texels[x * w / Sheet + sy * w].a > 0) { open[x + y * Sheet] = true; total++; }
+        }
+        return open;
+    }
+
+    /// <summary>The roller on the sheet: where it is, how far it went, and what its footprint has covered.</summary>
+    private sealed class Roll
+    {
+        private readonly bool[] bare;
+        private readonly int total;
+        private int left;
+
+        public Roll(bool[] open, int total)
+        {
+            bare = (bool[])open.Clone();
+            this.total = total;
+            left = total;
+        }
+
+        public float X { get; private set; }
+        public float Y { get; private set; }
+        public float Travel { get; private set; }
+        public bool Done => left <= total * (1f - Covered);
+
+        public void Start(float x, float y)
+        {
+            X = x;
+            Y = y;
+            Stamp(x, y, true);
+        }
+
+        /// <summary>Rolls in a straight line, stamping every two texels, until there or covered.</summary>
+        public void To(float x, float y)
+        {
+            float dx = x - X, dy = y - Y;
+            float length = MathF.Sqrt(dx * dx + dy * dy);
+            int steps = Math.Max(1, (int)MathF.Ceiling(length / 2f));
+            float sx = X, sy = Y;
+            // The roller turns to face where it goes: the drum lies across the stroke.
+            bool across = Math.Abs(dy) >= Math.Abs(dx);
+            for (int i = 1; i <= steps && !Done; i++)
+            {
+                float t = i / (float)steps;
+                float nx = sx + dx * t, ny = sy + dy * t;
+                Travel += length / steps;
+                X = nx;
+                Y = ny;
+                Stamp(nx, ny, across);
+            }
+        }
+
+        private void Stamp(float cx, float cy, bool drumAlongX)
+        {
+            float halfX = (drumAlongX ? ReachTexels : StampTexels) / 2f, halfY = (drumAlongX ? StampTexels : ReachTexels) / 2f;
+            int x0 = Math.Clamp((int)(cx - halfX), 0, Sheet), x1 = Math.Clamp((int)(cx + halfX), 0, Sheet);
+            int y0 = Math.Clamp((int)(cy - halfY), 0, Sheet), y1 = Math.Clamp((int)(cy + halfY), 0, Sheet);
+            for (int y = y0; y < y1; y++)
+            {
+                int row = y * Sheet;
+                for (int x = x0; x < x1; x++)
+                    if (bare[row + x]) { bare[row + x] = false; left--; }
+            }
+        }
+
+        /// <summary>The bare texel nearest the roller, looked for on every second texel as an eye would.</summary>
+        public (float x, float y)? NearestBare()
+        {
+            (float, float)? best = null;
+            float bestDistance = float.MaxValue;
+            for (int y = 0; y < Sheet; y += 2)
+                for (int x = 0; x < Sheet; x += 2)
+                {
+                    if (!bare[x + y * Sheet]) continue;
+                    float d = (x - X) * (x - X) + (y - Y) * (y - Y);
+                    if (d < bestDistance) { bestDistance = d; best = (x, y); }
+                }
+            return best;
+        }
+    }
 }

@@ -126,6 +126,25 @@ public sealed class DesignImporterTests
         Assert.True(Open(design.Stencils[1], 50, 100));
     }
 
+    /// <summary>
+    /// The shape-only estimate against the shipped steps, whose ink is a measured careful roll's
+    /// need times the same margin: never short (a careful player finishes), never lavish.
+    /// </summary>
+    [Fact]
+    public void The_ink_estimate_of_every_shipped_stencil_is_close_to_its_measured_ink()
+    {
+        using var host = new HeadlessHost();
+        var misses = new List<string>();
+        foreach (var level in GameConfig.Ins.levelConfigs)
+            for (int s = 0; s < level.stepCount; s++)
+            {
+                var step = level.stepConfigs[s];
+                float ratio = InkNeed.For(step.stepTexutre!.Texture!) / (float)step.inkAmount;
+                if (ratio is < 0.85f or > 2.6f) misses.Add($"{level.name} step {s + 1}: {ratio:F2}×");
+            }
+        Assert.True(misses.Count == 0, string.Join("; ", misses));
+    }
+
     [Fact]
     public void A_picture_of_one_flat_colour_is_refused()
     {
@@ -141,7 +160,7 @@ public sealed class DesignImporterTests
         var big = Draw(S, S, (x, y) => Math.Abs(x - 128) < 110 && Math.Abs(y - 128) < 110 ? Red : Cream);
         int a = DesignImporter.Build(small, "a", 2).Level.stepConfigs[0].inkAmount;
         int b = DesignImporter.Build(big, "b", 2).Level.stepConfigs[0].inkAmount;
-        Assert.InRange(a, 8, 40);
+        Assert.InRange(a, InkNeed.MinInk, 40);
         Assert.True(b > 2 * a, $"{b} for the big square, {a} for the small one");
     }
 }
