@@ -7,6 +7,8 @@ namespace Quillmora.FrameHarness;
 ///   empty               no scene at all: what clearing, showing and swapping cost alone
 ///   catwalk             the catwalk show of four models with the closet full, against the showcase
 ///   gallery             the engine showcase, then the interface gallery, in one run: both, and the ratio of their p99
+///   game                the engine showcase, then the game scene while painting (levels played by a
+///                       circling finger), in turns: both, and the ratio of their p99
 /// Prints the median and the 99th percentile in milliseconds.
 /// </summary>
 public static class Program
@@ -22,13 +24,14 @@ public static class Program
             "empty" => Scenarios.Empty(frames),
             "catwalk" => Scenarios.Catwalk(frames),
             "gallery" => Scenarios.Gallery(frames),
+            "game" => Scenarios.GameAgainstShowcase(frames),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint | empty | gallery");
+        Console.Error.WriteLine("Usage: Quillmora.FrameHarness showcase [SPRITES] | paint | empty | gallery | game");
         return 2;
     }
 }

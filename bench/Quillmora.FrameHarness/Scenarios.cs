@@ -216,6 +216,74 @@ public static class Scenarios
         }
     }
 
+    /// <summary>
+    /// The engine showcase (no extra sprites) and the game scene while painting, taken in turns
+    /// over a few rounds of this one run so that both meet the same load on the machine; prints
+    /// both, pooled over the rounds, and the ratio of their 99th percentiles (the game should stay
+    /// within 1.3 times the showcase).
+    /// </summary>
+    public static int GameAgainstShowcase(int frames, int rounds = 3)
+    {
+        if (Environment.GetEnvironmentVariable("QUILLMORA_ROUNDS") is { } r) rounds = int.Parse(r, System.Globalization.CultureInfo.InvariantCulture);
+        var showcase = new FrameStatistics();
+        var game = new FrameStatistics();
+        var unused = new FrameStatistics();
+        for (int round = 0; round < rounds; round++)
+        {
+            Pool(showcase, unused, Measure(frames, host => { ShowcaseScene.Register(host, 0); host.Scenes.LoadScene(ShowcaseScene.Name); }));
+            foreach (var t in PaintingFrames(frames).Samples) game.Add(t);
+        }
+        Print($"engine showcase, 720x1280, whole frame, {rounds} rounds", showcase);
+        Print($"game scene while painting, 720x1280, whole frame, {rounds} rounds", game);
+        double ratio = game.Percentile(99) / Math.Max(1e-6, showcase.Percentile(99));
+        Console.WriteLine(FormattableString.Invariant($"game p99 / showcase p99 = {ratio:F2} (target at most 1.30)"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The game scene while painting: Play, then every step rolled by a circling finger, result,
+    /// Continue and the next level, over and over; only frames with the roller rolling count.
+    /// </summary>
+    private static FrameStatistics PaintingFrames(int frames)
+    {
+        using var host = NewHost();
+        var painting = new FrameStatistics();
+        var clock = new System.Diagnostics.Stopwatch();
+        var input = new SimulatedInput();
+        var player = new GamePlayer(input);
+        var content = host.ContentFolder;
+        GameWindow? window = null;
+        int counted = 0;
+        // A safety budget: a level flow that stops answering must not hold the harness forever.
+        window = new GameWindow(host, new WindowOptions
+        {
+            TargetFrameRate = 0, Sound = false, MaxFrames = 60000,
+            Fonts = Quillmora.Desktop.GameFonts.In(content), FontsFolder = Path.Combine(content, "fonts"),
+        })
+        {
+            AfterFrame = n =>
+            {
+                bool wasPainting = player.Step();
+                double ms = clock.Elapsed.TotalMilliseconds;
+                clock.Restart();
+                if (!wasPainting || n < WarmUpFrames) return;
+                painting.Add(ms);
+                if (++counted >= frames) window!.RequestClose();
+            },
+        };
+        using (window)
+        {
+            window.Open();
+            host.Input.Source = input;
+            if (GameScenes.CheckConfiguration(Console.Error) != 0) throw new InvalidOperationException("The game's configuration does not load.");
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(GameScenes.GameScene);
+            clock.Start();
+            window.Run();
+        }
+        return painting;
+    }
+
     private static EngineHost NewHost() => new(new HostOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "quillmora-harness") });
 
     private static void Print(string what, FrameStatistics stats)

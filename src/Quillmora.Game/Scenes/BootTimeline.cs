@@ -14,7 +14,16 @@ public sealed class BootTimeline
     /// <summary>Seconds the boot waits by design; 0 when the game scene was opened directly.</summary>
     public float prescribedWaitSeconds;
 
+    /// <summary>When the boot scene and the game scene were built (UTC), if they were.</summary>
+    public DateTime? bootBuiltAt, gameBuiltAt;
+
     /// <summary>Records the waits of a boot object with its steps.</summary>
     public static void Record(SceneObject boot)
-        => Current.prescribedWaitSeconds = BootLoader.FirstStepDelaySeconds + BootLoader.BetweenStepsSeconds * boot.GetComponents<LoadingStep>().Length;
+    {
+        var timeline = Current;
+        timeline.prescribedWaitSeconds = BootLoader.FirstStepDelaySeconds + BootLoader.BetweenStepsSeconds * boot.GetComponents<LoadingStep>().Length;
+        timeline.bootBuiltAt = WallClock.UtcNow;
+    }
+
+    public static void GameSceneBuilt() => Current.gameBuiltAt = WallClock.UtcNow;
 }

@@ -2,24 +2,51 @@ using Quillmora.Engine;
 
 namespace Quillmora.Game;
 
-/// <summary>A horizontal gauge: a filled picture animated to each new value over a short time.</summary>
+/// <summary>
+/// A horizontal gauge: a filled picture eased to each new value over a short time. The easing runs
+/// in the gauge's own update, so a gauge moved at every stroke of the roller allocates nothing.
+/// </summary>
 public sealed class InkBar : Component
 {
     public Image? fill;
-    private Tween? running;
+    private float from, to = 1f, elapsed, duration;
+    private bool moving;
 
-    public float Value { get; private set; } = 1f;
+    /// <summary>The value the gauge shows once it has arrived.</summary>
+    public float Value => to;
 
-    /// <summary>Animates the gauge to <paramref name="value"/> (0..1) over <paramref name="duration"/> seconds.</summary>
-    public void SetValue(float value, float duration)
+    /// <summary>Moves the gauge to <paramref name="value"/> (0..1) over <paramref name="seconds"/> (0: at once).</summary>
+    public void SetValue(float value, float seconds)
     {
         value = Mathf.Clamp01(value);
-        Value = value;
-        running?.Kill();
+        to = value;
         if (fill == null) return;
-        if (duration <= 0f) { fill.fillAmount = value; return; }
-        var image = fill;
-        running = Tween.Value(image.fillAmount, value, duration, v => image.fillAmount = v);
+        if (seconds <= 0f || !isActiveAndEnabled)
+        {
+            moving = false;
+            fill.fillAmount = value;
+            return;
+        }
+        from = fill.fillAmount;
+        elapsed = 0f;
+        duration = seconds;
+        moving = true;
+    }
+
+    protected override void Update()
+    {
+        if (!moving || fill == null) return;
+        elapsed += GameTime.deltaTime;
+        float t = Mathf.Clamp01(elapsed / duration);
+        fill.fillAmount = from + (to - from) * t;
+        if (t >= 1f) moving = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!moving || fill == null) return;
+        moving = false;
+        fill.fillAmount = to;
     }
 
     /// <summary>A gauge of <paramref name="size"/>, its fill tinted <paramref name="tint"/>.</summary>

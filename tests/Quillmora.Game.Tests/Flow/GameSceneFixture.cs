@@ -78,17 +78,18 @@ internal sealed class GameSceneFixture : IDisposable
 
     public float Coverage => Gm.printMachine!.GetCurrentStepPercent();
 
-    /// <summary>Ends every step at once (as key 1 would) until the result view shows.</summary>
+    /// <summary>Ends every step at once (as key 1 would) until the result view shows, or the cutting stage for a dress.</summary>
     public void EndStepsEarly()
     {
         var gm = Gm;
-        for (int guard = 0; guard < 10 && Current is not EndGameView; guard++)
+        int steps = gm.levelConfig!.stepCount;
+        for (int guard = 0; guard < 10 && Current is not EndGameView && gm.currentStep < steps; guard++)
         {
-            Host.StepUntil(() => Current is EndGameView || (gm.isPainting && gm.painter!.hasFallDown), 3000);
-            if (Current is EndGameView) break;
+            Host.StepUntil(() => Current is EndGameView || gm.currentStep >= steps || (gm.isPainting && gm.painter!.hasFallDown), 3000);
+            if (Current is EndGameView || gm.currentStep >= steps) break;
             gm.DoneStep(false);
         }
-        Host.StepUntil(() => Current is EndGameView, 3000);
+        if (!gm.levelConfig.hasCutProcess) Host.StepUntil(() => Current is EndGameView, 3000);
     }
 
     public int LogCount(string text) => Host.Log.Lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
