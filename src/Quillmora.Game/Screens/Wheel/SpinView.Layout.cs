@@ -8,7 +8,7 @@ namespace Quillmora.Game;
 public sealed partial class SpinView
 {
     public const float WheelSize = 560f;
-    public static readonly Vector2 WheelCentre = new(0f, -560f);
+    public static readonly Vector2 WheelCentre = new(0f, -545f);
 
     private static Sprite WheelSprite(string file) => ContentLibrary.Current.LoadSprite("wheel/" + file);
 
@@ -31,7 +31,7 @@ public sealed partial class SpinView
             Children =
             {
                 new UiImage("Backdrop") { Anchor = Anchors.Fill, Size = Vector2.Zero, Sprite = art.Backdrop, RaycastTarget = true },
-                ScreenParts.Label("Title", "PRIZE WHEEL", 58, Color.white, Anchors.Top, new Vector2(0f, -75f), new Vector2(420f, 90f)),
+                ScreenParts.Label("Title", "SPIN & WIN", 54, Color.white, Anchors.Top, new Vector2(0f, -75f), new Vector2(420f, 90f)),
                 ScreenParts.IconButton("Back", "icon_back.png", Anchors.TopLeft, new Vector2(70f, -75f), () => view.GoBack()),
                 new UiImage("Cash")
                 {
@@ -57,7 +57,7 @@ public sealed partial class SpinView
             });
         }
         foreach (var page in pages) root.Children.Add(page.Node);
-        root.Children.Add(ScreenParts.Label("Result", "", 64, ScreenParts.Gold, Anchors.Top, new Vector2(0f, -262f), new Vector2(500f, 80f), t => result = t));
+        root.Children.Add(new UiText("Result", "") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = WheelCentre, Size = new Vector2(400f, 110f), FontSize = 84, Font = FontNames.Display, Color = ScreenParts.Gold, OutlineColor = ScreenParts.Outline, OutlineWidth = 4f, Bind = t => result = t });
         root.Children.Add(new UiParticles("Confetti")
         {
             Anchor = Anchors.Top, Position = WheelCentre, Sprites = new[] { art.Confetti, art.Star },
@@ -162,7 +162,7 @@ public sealed partial class SpinView
             Children =
             {
                 new UiImage("Glow") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = WheelCentre, Size = new Vector2(760f, 760f), Sprite = art.Glow, Color = new Color(1f, 0.95f, 0.8f, 0.6f), RaycastTarget = false },
-                new UiImage("Stand") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = WheelCentre + new Vector2(0f, -300f), Size = new Vector2(360f, 120f), Sprite = WheelSprite("stand.png"), RaycastTarget = false },
+                new UiImage("Stand") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = WheelCentre + new Vector2(0f, -300f), Size = new Vector2(300f, 100f), Sprite = WheelSprite("stand.png"), RaycastTarget = false },
                 disc,
                 new UiImage("Cursor")
                 {
@@ -170,10 +170,10 @@ public sealed partial class SpinView
                     Sprite = WheelSprite("cursor.png"), RaycastTarget = false, ShadowColor = new Color(0f, 0f, 0f, 0.25f), Bind = i => cursor = i,
                 },
                 ScreenParts.Label("TimerCaption", config.watchAd ? "Next free spin in" : "Lucky streak x" + config.multiplyValue.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ends in",
-                    28, Color.white, Anchors.Top, new Vector2(0f, -910f), new Vector2(520f, 40f), t => timerCaption = t),
+                    28, Color.white, Anchors.Top, new Vector2(0f, -888f), new Vector2(520f, 40f), t => timerCaption = t),
                 new UiElement("Timer")
                 {
-                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -948f), Size = new Vector2(300f, 40f),
+                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -924f), Size = new Vector2(300f, 40f),
                     Children = { ScreenParts.Label("Time", "00:00s", 34, ScreenParts.Gold, Anchors.Center, Vector2.Zero, new Vector2(300f, 40f), t => timerText = t) },
                     With =
                     {
@@ -186,7 +186,7 @@ public sealed partial class SpinView
                 },
                 new UiButton("SpinButton")
                 {
-                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -1040f), Size = new Vector2(360f, 120f), Sprite = ScreenParts.UiSprite("button_green.png"),
+                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -1005f), Size = new Vector2(340f, 110f), Sprite = ScreenParts.UiSprite("button_green.png"),
                     BindButton = b => spin = b, With = { PressPulse.AddTo },
                     Children =
                     {
@@ -206,7 +206,7 @@ public sealed partial class SpinView
                 },
                 new UiButton("AdButton")
                 {
-                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -1040f), Size = new Vector2(360f, 120f), Sprite = ScreenParts.UiSprite("button_orange.png"),
+                    Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -1005f), Size = new Vector2(340f, 110f), Sprite = ScreenParts.UiSprite("button_orange.png"),
                     BindButton = b => ad = b, With = { PressPulse.AddTo }, Active = false,
                     Children =
                     {
@@ -253,7 +253,7 @@ public sealed partial class SpinView
     {
         var grid = new UiGrid("Rows")
         {
-            Anchor = Anchors.Fill, Size = Vector2.Zero, CellSize = new Vector2(318f, 44f), Spacing = new Vector2(12f, 4f), Padding = new Insets(14, 12, 14, 12), Columns = 2,
+            Anchor = Anchors.Fill, Size = Vector2.Zero, CellSize = new Vector2(318f, 44f), Spacing = new Vector2(12f, 4f), Padding = new Insets(14, 14, 14, 10), Columns = 2,
             With =
             {
                 o =>
@@ -267,8 +267,8 @@ public sealed partial class SpinView
         };
         return new UiImage("Legend")
         {
-            Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 98f), Size = new Vector2(680f, 188f),
-            Sprite = ScreenParts.UiSprite("panel.png"), Type = ImageType.Simple, Color = new Color(1f, 1f, 1f, 0.94f), RaycastTarget = false,
+            Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 112f), Size = new Vector2(680f, 206f),
+            Sprite = InterfaceKitArt.Current.Card, Type = ImageType.Sliced, Color = new Color(1f, 1f, 1f, 0.95f), RaycastTarget = false,
             Children = { grid },
         };
     }

@@ -70,7 +70,7 @@ public sealed partial class SpinView : View
 
     public void OnSpinStarted()
     {
-        if (resultText != null) resultText.text = "Good luck!";
+        if (resultText != null) resultText.text = "";
     }
 
     public void OnSpinEnded(UISpinItem item)
@@ -79,51 +79,25 @@ public sealed partial class SpinView : View
         var reward = item.Config?.reward;
         if (config == null || reward == null) return;
         double amount = reward.amount * (item.spinController!.isPremiumSpin ? config.multiplyValue : 1f);
-        if (resultText != null) resultText.text = "+" + NumberExt.ToShortString(amount, 6, 0);
+        if (resultText != null)
+        {
+            resultText.text = "+" + NumberExt.ToShortString(amount, 6, 0);
+            var t = resultText.transform;
+            Tween.Kill(t);
+            t.localScale = new Vector3(0.3f, 0.3f, 1f);
+            t.TweenScale(Vector3.One, 0.45f).SetEase(Ease.OutBack).SetIgnoreTimeScale();
+        }
         bool top = config.IsBiggestReward(item.Config!.id);
         if (top) confetti?.Burst(60);
-        FlyToCounter(item.spinController!.GetComponent<RectTransform>()!);
-        Log.Info($"{WonLine} {item.Config!.name}: {amount.ToString(CultureInfo.InvariantCulture)} cash{(top ? " (top prize)" : "")}.");
-    }
-
-    /// <summary>The counter shows the balance before the win, the icons fly in, then it counts up to the new balance.</summary>
-    private void FlyToCounter(RectTransform from)
-    {
-        if (cashCounter == null) return;
-        cashCounter.ShowLastValue();
         if (canvas == null) canvas = GetComponentInParent<Canvas>();
-        var target = cashCounter.valueText?.rectTransform;
-        if (canvas != null && target != null && cashSprite != null && BundleRewardMovement.Ins is { } flights)
-        {
-            int arrivals = 0;
-            var start = ScreenToCanvas(from);
-            flights.DoUIAnimRewardMovement(cashSprite, start, canvas, 20, target, 0.4f, 0.5f, 0.2f,
-                new BounceAnim(), new MoveSplineAndFade(50f, -0.3f), null, () =>
-                {
-                    if (++arrivals <= 4) GameAudio.Play("Money");
-                });
-        }
-        var counter = cashCounter;
-        Tween.DelayedCall(1.0f, () =>
-            Tween.Value(0f, 1f, 0.7f, p => { if (EngineObject.IsAlive(counter)) counter.ShowLastValueWithPercent(p); })
-                .SetIgnoreTimeScale()
-                .OnComplete(() => { if (EngineObject.IsAlive(counter)) counter.UpdateUI(); }), ignoreTimeScale: true);
-    }
-
-    // The flight starts from the wheel's hub, in the canvas's anchored units (origin at its centre).
-    private Vector2 ScreenToCanvas(RectTransform from)
-    {
-        var canvasRect = canvas!.GetComponent<RectTransform>();
-        if (canvasRect == null) return Vector2.Zero;
-        var hub = from.GetScreenRect().center;
-        var whole = canvasRect.GetScreenRect();
-        float scale = whole.width > 0 ? canvasRect.rect.width / whole.width : 1f;
-        return (hub - whole.center) * scale;
+        CashFlight.Fly(canvas, cashCounter, cashSprite, item.spinController!.GetComponent<RectTransform>()!, 20);
+        Log.Info($"{WonLine} {item.Config!.name}: {amount.ToString(CultureInfo.InvariantCulture)} cash{(top ? " (top prize)" : "")}.");
     }
 
     public override void GoBack()
     {
         base.GoBack();
         Log.Info("Spin view: back to the shop.");
+        GameManager.Ins?.OnRewardScreenClosed();
     }
 }
