@@ -36,6 +36,16 @@ public sealed partial class MainMenuView
                 ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
                 ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 370f), new Vector2(300f, 100f),
                     () => view.OnChangeToCatWalkStage(), 40, b => showOff = b),
+                new UiButton("Shop")
+                {
+                    Anchor = Anchors.BottomLeft, Pivot = ScreenParts.Mid, Position = new Vector2(115f, 95f), Size = new Vector2(190f, 120f),
+                    Sprite = ScreenParts.UiSprite("button_blue.png"), OnClick = () => view.ShowShop(), With = { PressPulse.AddTo },
+                    Children =
+                    {
+                        ScreenParts.Picture("Bag", "icon_shop.png", Anchors.Left, new Vector2(44f, 4f), new Vector2(58f, 58f)),
+                        ScreenParts.Label("Caption", "SHOP", 36, Color.white, Anchors.Right, new Vector2(-60f, 4f), new Vector2(110f, 60f)),
+                    },
+                },
                 new UiButton("Upgrade")
                 {
                     Anchor = Anchors.BottomRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, 95f), Size = new Vector2(210f, 120f),
