@@ -36,4 +36,4 @@ require_packages() {
 # What the window needs at run time: OpenGL (Mesa), X11 client libraries, a TTF font.
 RUNTIME_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fonts-dejavu-core)
 # What the tests add: a virtual X screen, synthetic mouse input, the menu entry check, the zip archiver, xprop.
-TEST_PACKAGES=(xvfb xauth xdotool desktop-file-utils zip x11-utils)
+TEST_PACKAGES=(xvfb xauth xdotool desktop-file-utils zip x11-utils imagemagick)

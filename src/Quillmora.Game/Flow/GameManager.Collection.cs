@@ -143,6 +143,7 @@ public sealed partial class GameManager
             });
         else garment.SetActive(false);
         Log.Info($"Garment of level {config.level} hung in slot {slot} of collection {currentCollectionIndex}.");
+        KeepDesignInLookbook(slot, config);
     }
 
     /// <summary>Takes every garment off the closet and deletes the collection's slot files.</summary>

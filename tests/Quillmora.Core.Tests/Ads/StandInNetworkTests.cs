@@ -108,6 +108,8 @@ public sealed class StandInNetworkTests : IDisposable
         var view = Assert.Single(SceneObject.FindObjectsOfType<HouseBannerView>(includeInactive: true));
         Assert.True(view.IsShown);
         Assert.Equal("AdMob", view.network);
+        // The game's bottom buttons under the band stay reachable.
+        Assert.False(host.Systems.Get<UIEventSystem>().IsPointerOverUI(new Vector2(360f, 40f)));
         Assert.Contains(adMob.Calls, c => c.StartsWith("CreateBanner ca-app-pub-5820174693015528/9357104862 320x50 position 1", StringComparison.Ordinal));
     }
 

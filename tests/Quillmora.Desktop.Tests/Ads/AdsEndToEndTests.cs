@@ -7,7 +7,8 @@ namespace Quillmora.Desktop.Tests.Ads;
 /// <summary>
 /// The ads as a player meets them in a development build, in a real window driven by synthetic
 /// input: a rewarded skip shows the house ad and closing it early pays nothing; a skip watched to
-/// the end skips the level; the banner comes up from level 2. Development builds simulate AdMob's
+/// the end skips the level; the banner comes up from level 2; an interstitial follows Continue at
+/// level 4 and none at level 5 (from a save at level 3). Development builds simulate AdMob's
 /// answers, so Unity Ads' house ads (the lightest weight) are the ones on screen, taking turns
 /// with AdMob's simulated ones as the rotation penalty moves them.
 /// </summary>
@@ -93,6 +94,55 @@ public sealed class AdsEndToEndTests : IDisposable
         var shot = PngCodec.Load(screenshot);
         var left = shot.GetPixel32(70, 30);                              // row 0 is the bottom
         Assert.True(left.b > 150 && left.r < 200 && left.g < 140, $"the banner should show at the bottom left, found {left}");
+    }
+
+    /// <summary>A save at level <paramref name="level"/> in the run's data folder; the steps of the given levels as that save plays them.</summary>
+    private int[] SaveAtLevel(int level, params int[] stepsOf)
+    {
+        using var host = new HeadlessHost(new HostOptions { DataFolder = Data, ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });
+        var save = UserSaveData.Ins!;
+        save.currentLevel = level;
+        save.Save();
+        return stepsOf.Select(l => GameConfig.Ins.GetLevelByConfigID(save.currentConfigId, l)!.stepCount).ToArray();
+    }
+
+    /// <summary>Every step of a level ended with the development key 1 once its roller is down.</summary>
+    private IEnumerable<string> EndSteps(int level, int steps)
+    {
+        for (int step = 1; step <= steps; step++)
+        {
+            yield return Until($"Level {level} step {step} of {steps}: the roller is down.");
+            yield return "wait 0.3";
+            yield return "key 1 0.15";
+        }
+    }
+
+    [XvfbFact]
+    public void An_interstitial_follows_Continue_at_level_4_and_none_at_level_5()
+    {
+        string screenshot = Path.Combine(folder, "shop-level-5.png");
+        var steps = SaveAtLevel(3, 3, 4);
+        var actions = new List<string> { Until(ShopReadiness.ReadyLine), "wait 0.4", Play };
+        actions.AddRange(EndSteps(3, steps[0]));
+        actions.AddRange(new[]
+        {
+            Until("Result view: Continue is offered."), "wait 0.4", Continue,
+            Until("Interstitial due after level 4."), Until("House ad shown: Interstitial"),
+            Until("House ad Interstitial watched to the end."), "wait 0.3", AdClose, Until("Shop offers level 4"), "wait 1.2", Play,
+        });
+        actions.AddRange(EndSteps(4, steps[1]));
+        actions.AddRange(new[] { Until("Level 4 finished: average"), "wait 2.5", Continue, Until("Shop offers level 5"), "wait 1.5", "close" });
+
+        var result = RunGame(actions, screenshot);
+        string log = File.Exists(LogFile) ? File.ReadAllText(LogFile) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{log}");
+        Assert.Contains("Interstitial due after level 4.", log);
+        Assert.Contains("Shop offers level 5", log);
+        Assert.DoesNotContain("Interstitial due after level 5.", log);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(log, "House ad shown: Interstitial"));
+        int shown = log.IndexOf("House ad shown: Interstitial", StringComparison.Ordinal);
+        Assert.True(log.IndexOf("VORNE - SHOW VIDEO DONE RESET TIMESCALE True|NONE", shown, StringComparison.Ordinal) > shown, "the interstitial's end gave the game its time back");
+        Assert.Contains("\"event\":\"ad_shown_interstitial\"", File.ReadAllText(Path.Combine(Data, "analytics.jsonl")));
     }
 
     [XvfbFact]

@@ -47,7 +47,9 @@ public sealed class CollectionEndToEndTests : IDisposable
             Until("hung in slot 0"), Until("Shop offers level 15"), "wait 0.6",
             Click(360, 190), Until("Level 15 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Main view: Show-off is offered."), "wait 0.8", Shot("closet.png"),
-            Click(360, 370), Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
+            Click(360, 370), Until("Sound played: Enjoy"), "wait 0.3", Shot("celebrate.png"),
+            Until("Tip from "), "wait 0.35", Shot("tip.png"),
+            Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
             Until("Catwalk reward offered"), "wait 0.8", Shot("reward.png"),
             Click(360, 250), Until("Collection 1005 begins"), Until("Shop offers level 16"), "wait 1.2",
             "close",
@@ -84,7 +86,41 @@ public sealed class CollectionEndToEndTests : IDisposable
         var reward = PngCodec.Load(Path.Combine(folder, "reward.png"));
         Assert.Equal(TrialGeometry.Width, reward.width);
         if (Environment.GetEnvironmentVariable("QUILLMORA_SCREENSHOTS") is { Length: > 0 } keep)
-            foreach (var name in new[] { "closet.png", "catwalk.png", "reward.png", "next.png" })
+            foreach (var name in new[] { "closet.png", "celebrate.png", "tip.png", "catwalk.png", "reward.png", "next.png" })
                 File.Copy(Path.Combine(folder, name), Path.Combine(keep, "collection-" + name), true);
+    }
+
+    private Tools.Result Drive(IEnumerable<string> actions, string screenshot)
+        => Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join(";", actions), "--",
+            Tools.DesktopExecutable(), "--debug", "--frames", "20000", "--screenshot", screenshot, "--data-dir", Data, "--seed", "9",
+        }, TimeSpan.FromMinutes(4));
+
+    [XvfbFact]
+    public void Killed_after_the_first_garment_the_game_rebuilds_the_closet_with_it_and_offers_the_second_level()
+    {
+        SeedPlayer();
+        var first = Drive(new[]
+        {
+            Until(ShopReadiness.ReadyLine), Until("Shop offers level 14"), "wait 0.3",
+            Click(360, 190), Until("Level 14 step 1 of"), "key 2 0.1",
+            Until("hung in slot 0"), Until("Shop offers level 15"), "kill",
+        }, Path.Combine(folder, "unused.png"));
+        Assert.True(File.Exists(Path.Combine(Data, "1004_0.png")), first.Errors);
+        File.Move(LogFile, Path.Combine(folder, "first.log"));
+
+        string shot = Path.Combine(folder, "restarted.png");
+        var second = Drive(new[] { Until(ShopReadiness.ReadyLine), Until("Main view: Play is offered."), "wait 0.5", "close" }, shot);
+        string log = File.Exists(LogFile) ? File.ReadAllText(LogFile) : "(no log)";
+        Assert.True(second.ExitCode == 0, $"Exit code {second.ExitCode}.\n{second.Errors}\n{log}");
+        Assert.Contains("Closet of collection 1004 rebuilt: 1 of 2 garments.", log);
+        Assert.Contains("Shop offers level 15", log);
+        Assert.DoesNotContain("Show-off is offered", log);
+        // The rebuilt garment hangs on the left rail: its white shirt shows in the alcove.
+        var picture = PngCodec.Load(shot);
+        var shirt = picture.GetPixel32(95, TrialGeometry.Height - 1 - 350);
+        Assert.True(shirt.r > 225 && shirt.g > 225 && shirt.b > 225, $"the garment should hang at (95, 350), found {shirt}");
     }
 }

@@ -13,6 +13,7 @@
 #     until FILE TEXT               wait (60 s at most) until FILE holds TEXT, e.g. a log line
 #                                   saying the game is ready, so a slow machine cannot rush it
 #     shot FILE                     write the window's picture now to FILE (ImageMagick's import)
+#     kill                          end the game at once (SIGKILL), as a crash or a power cut would
 #     close                         ask the game to quit, as its close button would (SIGTERM)
 # Window pixels, origin top-left.
 set -u
@@ -85,6 +86,7 @@ for step in "${steps[@]}"; do
             ;;
         shot) import -window "$wid" "${a[1]}" ;;
         close) kill -TERM "$game" 2>/dev/null ;;
+        kill) kill -KILL "$game" 2>/dev/null ;;
         "") ;;
         *) echo "unknown action: $step" >&2 ;;
     esac

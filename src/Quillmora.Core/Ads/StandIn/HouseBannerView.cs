@@ -4,8 +4,9 @@ namespace Quillmora.Core;
 
 /// <summary>
 /// A 320 × 50 banner (at the 720-unit canvas's density of 2, 640 × 100 units) centred at the bottom
-/// of the screen, over the game's canvases and under full-screen ads. Only the banner itself
-/// catches the pointer. The network that serves it is named in its corner.
+/// of the screen, over the game's canvases and under full-screen ads. The network that serves it
+/// is named in its corner. It lets the pointer through: the game's bottom buttons (the result
+/// view's Continue) sit under the band it takes, and a banner must never make them unreachable.
 /// </summary>
 public sealed class HouseBannerView : Component
 {
@@ -40,7 +41,7 @@ public sealed class HouseBannerView : Component
                 new UiImage("Banner")
                 {
                     Anchor = Anchors.Bottom, Pivot = new Vector2(0.5f, 0f), Position = Vector2.Zero, Size = Size,
-                    Sprite = sprite, Color = Color.white, ShadowColor = new Color(0f, 0f, 0f, 0.35f),
+                    Sprite = sprite, Color = Color.white, ShadowColor = new Color(0f, 0f, 0f, 0.35f), RaycastTarget = false,
                     Children =
                     {
                         new UiText("Network", network + " · Ad")
