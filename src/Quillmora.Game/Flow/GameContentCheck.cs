@@ -27,5 +27,6 @@ public static class GameContentCheck
         // A new player's progress record takes the first painter model of the inventory as its brush.
         if (!catalogue.items.Any(item => item.type == ItemType.PainterModel && item.init > 0))
             throw new ConfigurationAssetException(catalogue.SourceFile, "items", "expected a PainterModel item that every player owns from the start (init 1 or more)");
+        WheelAndGoalsContentCheck.Run();
     }
 }

@@ -146,6 +146,7 @@ public sealed partial class GameManager
         }
 
         Log.Info($"Catwalk show of collection {currentCollectionIndex} ended: tips {string.Join(" + ", shownTips)} = {catwalkTotal}; {snapShotPics.Count} photos.");
+        GameActionPeformer.Perform(GameAction.COLLECTION_SHOWN);
         yield return new WaitForSeconds(3f);
         foreach (var model in catwalkModels) if (model) Destroy(model.gameObject);
         catwalkModels.Clear();

@@ -36,6 +36,8 @@ public sealed partial class GameManager
         SetUpPainter();
         SetUpCatwalk();
         GameSettings.Restore();
+        // Cash and item goals follow the balances from the first frame on.
+        _ = AchievementHandler.Ins;
         // Opened without the boot (a test, --scene Game), nobody has shown the first view yet.
         if (ViewManager.Ins is { CurrentView: null } views) views.Show(MainView);
         ReportCollectionProgress();
@@ -429,6 +431,8 @@ public sealed partial class GameManager
         else progress.currentLevel += 1;
         progress.Save();
         lastStars = LevelScore.Stars(average, config);
+        GameActionPeformer.Perform(GameAction.LEVEL_FINISHED);
+        if (lastStars >= 3) GameActionPeformer.Perform(GameAction.THREE_STARS);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Level {currentPlayingLevel} finished: average {average * 100f:F1} %, {lastStars} star{(lastStars == 1 ? "" : "s")}; next level {progress.currentLevel}."));
         ViewManager.Ins?.ShowWithParams(EndGameView, new object[] { lastStars, currentCollectionCountIndex, maxCollectionLevel });

@@ -25,6 +25,7 @@ public static class RoomLadder
         save.currentRoomLevel += 1;
         cash.AddValue(-(long)rung.objectPrice, true);
         save.Save();
+        GameActionPeformer.Perform(GameAction.ROOM_UPGRADED);
         return true;
     }
 }

@@ -27,7 +27,7 @@ public static class GameScenes
     public static readonly Type[] ConfigurationAssets =
     {
         typeof(ConstantDefine), typeof(CurrencySetting), typeof(ItemSetting), typeof(TimerSetting), typeof(GameConfig),
-        typeof(SoundLibrary), typeof(SoundSetting),
+        typeof(SoundLibrary), typeof(SoundSetting), typeof(SpinSetting), typeof(AchievementSetting),
     };
 
     /// <summary>Loads every configuration asset on the current host: 0, or 1 after writing the one clear message.</summary>
@@ -39,6 +39,7 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        GameSortingLayers.Apply();
         GameIdentity.Apply(host);
         // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
         TemplateLibrary.For(host);

@@ -32,11 +32,23 @@ public sealed partial class MainMenuView
                     With = { o => counter = o.AddComponent<UICurrency>() },
                 },
                 ScreenParts.IconButton("Settings", "icon_gear.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName)),
-                ScreenParts.IconButton("Lookbook", "icon_lookbook.png", Anchors.TopLeft, new Vector2(70f, -190f), () => view.GoToView(LookbookView.ViewName)),
+                ScreenParts.Button("MyDesigns", "button_blue.png", "MY DESIGNS", Anchors.TopLeft, new Vector2(110f, -170f), new Vector2(200f, 76f),
+                    () => ViewManager.Ins?.Show(MyDesignsView.ViewName), 26),
+                ScreenParts.IconButton("Lookbook", "icon_lookbook.png", Anchors.TopLeft, new Vector2(70f, -290f), () => view.GoToView(LookbookView.ViewName)),
                 CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
                 ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
                 ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 370f), new Vector2(300f, 100f),
                     () => view.OnChangeToCatWalkStage(), 40, b => showOff = b),
+                new UiButton("Shop")
+                {
+                    Anchor = Anchors.BottomLeft, Pivot = ScreenParts.Mid, Position = new Vector2(115f, 95f), Size = new Vector2(190f, 120f),
+                    Sprite = ScreenParts.UiSprite("button_blue.png"), OnClick = () => view.ShowShop(), With = { PressPulse.AddTo },
+                    Children =
+                    {
+                        ScreenParts.Picture("Bag", "icon_shop.png", Anchors.Left, new Vector2(44f, 4f), new Vector2(58f, 58f)),
+                        ScreenParts.Label("Caption", "SHOP", 36, Color.white, Anchors.Right, new Vector2(-60f, 4f), new Vector2(110f, 60f)),
+                    },
+                },
                 new UiButton("Upgrade")
                 {
                     Anchor = Anchors.BottomRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, 95f), Size = new Vector2(210f, 120f),

@@ -122,4 +122,14 @@ public sealed partial class MainMenuView : View
         Log.Info("Main view: Show-off pressed.");
         GameManager.Ins?.OnChangeToCatwalkStage();
     }
+
+    /// <summary>The shop button: the shop screen over the room, with its preview stage.</summary>
+    public void ShowShop()
+    {
+        Log.Info("Main view: the shop is opened.");
+        playPulse?.Kill();
+        ViewManager.Ins?.Show(ShopView.ViewName);
+        GameManager.Ins?.OnShopVisisble(true);
+        ShopOverlay.Ins?.gameObject.SetActive(true);
+    }
 }

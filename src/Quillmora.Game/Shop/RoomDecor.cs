@@ -13,10 +13,10 @@ public static class RoomDecor
 
     public static readonly Spot[] Spots =
     {
-        new("Flowers", 215f, 672f, 0.65f, 0.9f),
+        new("Flowers", 480f, 676f, 0.65f, 0.9f),
         new("Bunting", 360f, 150f, 0.15f, 0.6f),
         new("HatBoxes", 95f, 118f, 0.15f, 0.8f),
-        new("FabricRolls", 625f, 118f, 0.15f, 0.8f),
+        new("FabricRolls", 128f, 688f, 0.65f, 0.8f),
         new("OpenSign", 360f, 880f, 0.7f, 0.8f),
         new("Monstera", 52f, 930f, 0.55f, 1.6f),
         new("Armchair", 660f, 960f, 0.55f, 1.2f),

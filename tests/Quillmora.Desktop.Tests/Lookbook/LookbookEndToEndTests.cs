@@ -36,7 +36,7 @@ public sealed class LookbookEndToEndTests : IDisposable
             Until("hung in slot 0"), Until("Shop offers level 2"), "wait 0.6",
             Click(360, TrialGeometry.Height - 190), Until("Level 2 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Shop offers level 3"), "wait 0.6",
-            Click(70, 190), Until("Lookbook shown: 2 designs in 1 collections."), "wait 1.0", Shot("grid.png"),
+            Click(70, 290), Until("Lookbook shown: 2 designs in 1 collections."), "wait 1.0", Shot("grid.png"),
             Click(144, 369), Until("Lookbook: showing"), "wait 0.6", Shot("detail.png"),
             Click(210, 1080), Until("Lookbook: exported"), "wait 0.5", Shot("exported.png"),
             "close",

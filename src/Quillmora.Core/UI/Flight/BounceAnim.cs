@@ -43,26 +43,8 @@ public sealed class BounceAnim : IAnimTween
     {
         ArgumentNullException.ThrowIfNull(uiObject);
         uiObject.anchoredPosition = anchorPosition;
-        var p = uiObject.position;
-        uiObject.TweenRotation(plan.Spin, plan.Duration);
-        var first = new Vector2(p.X + plan.Distance * plan.Direction, p.Y + plan.Jitter);
-        FlightPath.MoveUI(uiObject, first, plan.Height, UtilityHandler.Direction_Define.LEFT, plan.Duration)
-            .OnComplete(() => HopUI(uiObject, plan.Distance, plan.Height, plan.Duration, plan.Direction, plan.Hops, callBack));
-    }
-
-    private static void HopUI(RectTransform rt, float distance, float height, float duration, float direction, int hopsLeft, Action? callBack)
-    {
-        if (hopsLeft <= 0)
-        {
-            callBack?.Invoke();
-            return;
-        }
-        distance /= 2f;
-        height /= 4f;
-        duration /= 2f;
-        var p = rt.position;
-        FlightPath.MoveUI(rt, new Vector2(p.X + distance * direction, p.Y), height, UtilityHandler.Direction_Define.LEFT, duration)
-            .OnComplete(() => HopUI(rt, distance, height, duration, direction, hopsLeft - 1, callBack));
+        // Driven from fixed slots: the hops of thirty icons make no tweens mid-flight.
+        UIFlightDriver.Ins?.Bounce(uiObject, plan, callBack);
     }
 
     public void DoAnim(Vector3 worldAnimPos, SceneObject gameObject, float time, Action? callBack)

@@ -135,13 +135,15 @@ public sealed class BundleRewardMovement : SingletonMono<BundleRewardMovement>
             rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
             image.SetNativeSize();
             rt.anchoredPosition = startAnchorPosition;
-            startAnim.DoUIAnim(startAnchorPosition, rt, startDuration, () =>
-                moveAnim.DoUIMoveAnim(rt, target, moveDuration, () =>
-                {
-                    Free(icon);
-                    if (endAnim != null) endAnim.DoAnim(target.transform, endDuration, true, callBack);
-                    else callBack?.Invoke();
-                }));
+            // Both links are made now, so nothing is allocated when the icon reaches the next stage.
+            Action arrived = () =>
+            {
+                Free(icon);
+                if (endAnim != null) endAnim.DoAnim(target.transform, endDuration, true, callBack);
+                else callBack?.Invoke();
+            };
+            Action sprang = () => moveAnim.DoUIMoveAnim(rt, target, moveDuration, arrived);
+            startAnim.DoUIAnim(startAnchorPosition, rt, startDuration, sprang);
         }
     }
 
@@ -208,7 +210,11 @@ public sealed class BundleRewardMovement : SingletonMono<BundleRewardMovement>
     {
         if (!EngineObject.IsAlive(icon)) return;
         Tween.Kill(icon.transform);
-        if (icon.GetComponent<RectTransform>() is { } rt) Tween.Kill(rt);
+        if (icon.GetComponent<RectTransform>() is { } rt)
+        {
+            Tween.Kill(rt);
+            UIFlightDriver.Ins?.Stop(rt);
+        }
         icon.SetActive(false);
         if (EngineObject.IsAlive(this)) icon.transform.SetParent(transform, false);
     }

@@ -24,11 +24,7 @@ public sealed class MoveLinearAndFade : IAnimMovingTween
     {
         ArgumentNullException.ThrowIfNull(movingUIObject);
         ArgumentNullException.ThrowIfNull(targetUIObject);
-        float fadeTime = m_fadeOffsetTime + moveTime;
-        var fade = FlightFade.FadeOut(movingUIObject, fadeTime, Ease.InOutBounce);
-        if (fade != null) fade.OnComplete(() => callBack?.Invoke());
-        else Tween.DelayedCall(fadeTime, () => callBack?.Invoke());
-        FlightPath.MoveUI(movingUIObject, targetUIObject.position, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, moveTime);
+        UIFlightDriver.Ins?.Fly(movingUIObject, targetUIObject.position, 0f, moveTime, m_fadeOffsetTime + moveTime, Ease.InOutBounce, callBack);
     }
 
     public void DoMoveAnim(SceneObject img, SceneObject targetObject, float moveTime, Action? callBack)

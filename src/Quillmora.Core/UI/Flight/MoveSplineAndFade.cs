@@ -31,10 +31,7 @@ public sealed class MoveSplineAndFade : IAnimMovingTween
     {
         ArgumentNullException.ThrowIfNull(movingUIObject);
         ArgumentNullException.ThrowIfNull(targetUIObject);
-        var fade = FlightFade.FadeOut(movingUIObject, moveTime + UIFadeExtra, Ease.InOutBounce);
-        if (fade != null) fade.OnComplete(() => callBack?.Invoke());
-        else Tween.DelayedCall(moveTime + UIFadeExtra, () => callBack?.Invoke());
-        FlightPath.MoveUI(movingUIObject, targetUIObject.position, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, moveTime);
+        UIFlightDriver.Ins?.Fly(movingUIObject, targetUIObject.position, m_curveOffset, moveTime, moveTime + UIFadeExtra, Ease.InOutBounce, callBack);
     }
 
     public void DoMoveAnim(SceneObject img, SceneObject targetObject, float moveTime, Action? callBack)

@@ -12,7 +12,15 @@ public class UISelectableShopItem : UIShopItem
     public bool Selected { get; private set; }
     public Action<UISelectableShopItem>? onSelectClick;
 
-    protected override void OnCreated() => selectButton?.onClick.AddListener(() => onSelectClick?.Invoke(this));
+    private Button? wiredSelect;
+
+    protected override void WireButtons()
+    {
+        base.WireButtons();
+        if (selectButton == null || ReferenceEquals(wiredSelect, selectButton)) return;
+        wiredSelect = selectButton;
+        selectButton.onClick.AddListener(() => onSelectClick?.Invoke(this));
+    }
 
     public virtual void SetSelected(bool selected)
     {

@@ -40,5 +40,6 @@ public class UIShop : Component
         if (shopItem.Config is not { } config || !shopItem.CanBuy) return;
         shopItem.Currency?.AddValue(-config.price.value * amount, true);
         UserInventory.Ins?.AddItem(config.id, amount);
+        GameActionPeformer.Perform(GameAction.ITEM_BOUGHT);
     }
 }

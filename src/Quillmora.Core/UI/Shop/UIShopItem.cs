@@ -37,20 +37,26 @@ public class UIShopItem : Component, IObserver
     public bool CanBuy => !Owned && Affordable;
 
     private bool subscribed;
+    private Button? wiredBuy;
 
-    protected override void Awake()
+    protected override void Awake() => WireButtons();
+
+    /// <summary>
+    /// Connects the card's buttons once each; runs when the card is made and again when it gets its
+    /// item, so a card whose buttons were set after it was made still answers them.
+    /// </summary>
+    protected virtual void WireButtons()
     {
-        buyButton?.onClick.AddListener(() => onBuyClick?.Invoke(this, 1));
-        OnCreated();
+        if (buyButton == null || ReferenceEquals(wiredBuy, buyButton)) return;
+        wiredBuy = buyButton;
+        buyButton.onClick.AddListener(() => onBuyClick?.Invoke(this, 1));
     }
-
-    /// <summary>Runs once when the card is made.</summary>
-    protected virtual void OnCreated() { }
 
     public void SetData(ItemConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
         Config = config;
+        WireButtons();
         if (icon != null && config.icon != null) icon.sprite = config.icon;
         if (nameText != null) nameText.text = config.name;
         price?.SetPrice(config.price);
