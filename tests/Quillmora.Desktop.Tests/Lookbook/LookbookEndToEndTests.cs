@@ -35,7 +35,7 @@ public sealed class LookbookEndToEndTests : IDisposable
             Click(360, TrialGeometry.Height - 190), Until("Level 1 step 1 of"), Until("the roller is down."), "key 2 0.1",
             Until("hung in slot 0"), Until("Shop offers level 2"), "wait 0.6",
             Click(360, TrialGeometry.Height - 190), Until("Level 2 step 1 of"), "wait 0.3", "key 2 0.1",
-            Until("hung in slot 1"), Until("Shop offers level 3"), "wait 0.6",
+            Until("hung in slot 1"), Until("Shop offers level 3"), "wait 0.6", Shot("menu.png"),
             Click(70, 290), Until("Lookbook shown: 2 designs in 1 collections."), "wait 1.0", Shot("grid.png"),
             Click(144, 369), Until("Lookbook: showing"), "wait 0.6", Shot("detail.png"),
             Click(210, 1080), Until("Lookbook: exported"), "wait 0.5", Shot("exported.png"),
@@ -69,7 +69,7 @@ public sealed class LookbookEndToEndTests : IDisposable
         }
         Assert.True(Colourfulness(grid.GetPixel32(576, TrialGeometry.Height - 1 - 340)) < 40, "the third place of the row should be empty");
         if (Environment.GetEnvironmentVariable("QUILLMORA_SCREENSHOTS") is { Length: > 0 } keep)
-            foreach (var name in new[] { "grid.png", "detail.png", "exported.png" })
+            foreach (var name in new[] { "menu.png", "grid.png", "detail.png", "exported.png" })
                 File.Copy(Path.Combine(folder, name), Path.Combine(keep, "lookbook-" + name), true);
     }
 }
