@@ -90,6 +90,7 @@ public static class GameSceneBuilder
         templates.Register(ViewManager.ViewsFolder + "IngameView", IngameView.Template);
         templates.Register(ViewManager.ViewsFolder + "EndGameView", EndGameView.Template);
         templates.Register(ViewManager.ViewsFolder + "LoadingView", LoadingView.Template);
+        templates.Register(ViewManager.ViewsFolder + "MyDesignsView", MyDesignsView.Template);
         templates.Register(ViewManager.ViewsFolder + "ShopView", ShopView.Template);
         templates.Register(DialogManager.DialogsFolder + "ConfirmDialog", ConfirmDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "SettingDialog", SettingDialog.Template);
