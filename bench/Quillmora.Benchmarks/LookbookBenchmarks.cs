@@ -62,6 +62,8 @@ public class LookbookBenchmarks
         host.MakeCurrent();
         if (ViewManager.Ins!.CurrentView is LookbookView view) view.Close();
         host.Step(5);
+        // Read and laid out from nothing, as at the first open of a run (an unchanged lookbook reopens as it was).
+        GameManager.Ins!.Lookbook.Reload();
     }
 
     /// <summary>From the main menu's button to the lookbook's first frame on screen.</summary>
@@ -70,7 +72,8 @@ public class LookbookBenchmarks
     {
         ViewManager.Ins!.Show(LookbookView.ViewName);
         host.Step();
-        if (ViewManager.Ins.CurrentView is not LookbookView { cells.Count: Designs }) throw new InvalidOperationException("The lookbook did not open with every design.");
+        if (ViewManager.Ins.CurrentView is not LookbookView { cells.Count: >= LookbookView.FirstCards } view || view.countText!.text != $"{Designs} designs kept")
+            throw new InvalidOperationException("The lookbook did not open with its designs.");
     }
 
     [IterationSetup(Target = nameof(ScrollFrame))]
@@ -80,7 +83,7 @@ public class LookbookBenchmarks
         if (ViewManager.Ins!.CurrentView is not LookbookView)
         {
             ViewManager.Ins.Show(LookbookView.ViewName);
-            host.Step(5);
+            host.StepUntil(() => ((LookbookView)ViewManager.Ins.CurrentView!).AllCardsBuilt, 100);
         }
     }
 

@@ -11,20 +11,19 @@ public sealed partial class LookbookView
     private static readonly Color Plum = new(0.36f, 0.23f, 0.56f, 1f);
 
     /// <summary>One collection: its name, then its cards.</summary>
-    private UiStack Section(int collection, string name, List<LookbookEntry> entries)
+    private static UiStack Section(int collection, string name, int count)
     {
         var grid = new UiGrid("Cards")
         {
             CellSize = new Vector2(CellWidth, CellHeight), Spacing = new Vector2(16f, 18f), Columns = Columns, FitContent = true, ChildAlignment = TextAnchor.UpperLeft,
             Padding = new Insets(0, 10, 0, 6),
         };
-        foreach (var entry in entries) grid.Children.Add(Cell(entry));
         return new UiStack($"Collection{collection}")
         {
             Spacing = 4f, FitContent = true,
             Children =
             {
-                new UiText("Name", $"{name}  ·  {entries.Count}")
+                new UiText("Name", $"{name}  ·  {count}")
                 {
                     Size = new Vector2(640f, 56f), FontSize = 34, Font = FontNames.Display, Color = Plum, Alignment = TextAnchor.MiddleLeft,
                     With = { o => o.AddComponent<LayoutElement>().preferredHeight = 56f },

@@ -28,6 +28,10 @@ public sealed partial class LookbookView : View
     public LookbookStore? store;
     public LookbookEntry? picked;
     public readonly List<LookbookCell> cells = new();
+    /// <summary>Cards laid out on the first frame; the rest follow <see cref="CardsPerFrame"/> a frame.</summary>
+    public const int FirstCards = 24, CardsPerFrame = 40;
+    private readonly Queue<Action> pendingCards = new();
+    private int builtRevision = -1;
 
     private Sprite? starOn, starOff, card;
     /// <summary>Where exports go: the process's environment, or a test's.</summary>
@@ -36,10 +40,11 @@ public sealed partial class LookbookView : View
     public override void OnWillShow(object[] viewParams)
     {
         GameManager.Ins?.OnShopVisisble(true);
-        store = GameManager.Ins is { } gm ? gm.Lookbook : new LookbookStore(Host.DataFolder);
-        store.Reload();
+        var current = GameManager.Ins is { } gm ? gm.Lookbook : store ?? new LookbookStore(Host.DataFolder);
         CloseDetail();
-        Rebuild();
+        // The same designs as last time: the grid built then is shown again as it is.
+        if (current != store || current.Revision != builtRevision || cells.Count != current.Entries.Count) { store = current; Rebuild(); }
+        else ScrollToTop();
         GameAudio.Play("Whoosh");
     }
 
@@ -61,15 +66,20 @@ public sealed partial class LookbookView : View
         card ??= ScreenParts.UiSprite("lookbook_card.png");
         foreach (Transform child in sections.transform.Children.ToList()) SceneObject.Destroy(child.gameObject);
         cells.Clear();
+        pendingCards.Clear();
         var entries = store.Entries;
+        builtRevision = store.Revision;
         int configId = UserSaveData.Ins?.currentConfigId ?? 0;
-        // Groups in the order of their newest design; inside each, newest first.
+        // Groups in the order of their newest design; inside each, newest first. The sections come
+        // at once (the scroll knows its length); a long lookbook's cards come over a few frames.
         foreach (var group in entries.GroupBy(e => e.collection))
         {
             var list = group.ToList();
-            Section(group.Key, CollectionName(configId, group.Key), list).Build(sections.gameObject);
+            var grid = Section(group.Key, CollectionName(configId, group.Key), list.Count).Build(sections.gameObject).transform.Find("Cards")!.gameObject;
+            foreach (var entry in list) pendingCards.Enqueue(() => Cell(entry).Build(grid));
         }
-        if (scroll?.content != null) { scroll.content.anchoredPosition = Vector2.Zero; scroll.velocity = Vector2.Zero; }
+        BuildCards(FirstCards);
+        ScrollToTop();
         if (countText != null) countText.text = entries.Count == 1 ? "1 design kept" : $"{entries.Count} designs kept";
         emptyText?.gameObject.SetActive(entries.Count == 0);
         Log.Info($"Lookbook shown: {entries.Count} designs in {entries.Select(e => e.collection).Distinct().Count()} collections.");
@@ -84,10 +94,26 @@ public sealed partial class LookbookView : View
         return name.Length > 0 ? name : $"Collection {collection}";
     }
 
+    private void ScrollToTop()
+    {
+        if (scroll?.content == null) return;
+        scroll.content.anchoredPosition = Vector2.Zero;
+        scroll.velocity = Vector2.Zero;
+    }
+
+    private void BuildCards(int count)
+    {
+        for (int i = 0; i < count && pendingCards.Count > 0; i++) pendingCards.Dequeue()();
+    }
+
+    /// <summary>Whether every card of the lookbook is laid out.</summary>
+    public bool AllCardsBuilt => pendingCards.Count == 0;
+
     protected override void Update()
     {
-        if (store == null || cells.Count == 0) return;
-        LoadSomeThumbnails();
+        if (store == null) return;
+        BuildCards(CardsPerFrame);
+        if (cells.Count > 0) LoadSomeThumbnails();
     }
 
     /// <summary>The visible cards without a thumbnail get theirs first, then the rest, a few a frame.</summary>

@@ -119,4 +119,32 @@ public sealed class LookbookViewTests : IDisposable
         game.Host.StepUntil(() => game.Current is MainMenuView { playButton.activeSelf: true }, 300);
         Assert.IsType<MainMenuView>(game.Current);
     }
+
+    [Fact]
+    public void A_long_lookbook_lays_out_its_first_cards_at_once_the_rest_over_frames_and_reopens_unchanged_as_it_was()
+    {
+        var when = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
+        var keeper = new LookbookStore(game.Host.DataFolder, () => when = when.AddMinutes(5));
+        var photo = PngCodec.Load(Path.Combine(GameSceneFixture.ShippedContent, "results", "heart.png"));
+        for (int i = 0; i < 90; i++)
+            keeper.KeepTexture(photo, new LookbookEntry { level = i + 1, collection = 1000 + i / 4, designName = $"D{i}", stars = i % 4, averageFill = 0.5f });
+        game.Open();
+        game.UntilOffered();
+
+        var view = (LookbookView)ViewManager.Ins!.Show(LookbookView.ViewName)!;
+        Assert.Equal(LookbookView.FirstCards, view.cells.Count);
+        Assert.Equal("D89", view.cells[0].entry!.designName);
+        game.Host.StepUntil(() => view.AllCardsBuilt, 10);
+        Assert.Equal(Enumerable.Range(0, 90).Reverse().Select(i => $"D{i}"), view.cells.Select(c => c.entry!.designName));
+        Assert.Equal(23, view.sections!.transform.Children.Count);
+        game.Host.StepUntil(() => view.cells.All(c => c.loaded), 100);
+
+        var first = view.cells[0];
+        view.Close();
+        game.Host.Step(5);
+        Assert.Same(view, ViewManager.Ins.Show(LookbookView.ViewName));
+        Assert.Same(first, view.cells[0]);
+        // Each thumbnail was made once, by the screen, and held since.
+        Assert.Equal(90, game.Gm.Lookbook.Thumbnails.Made);
+    }
 }
