@@ -44,6 +44,10 @@ public sealed record CommandLineOptions
     public int? AdSeconds { get; init; }
     /// <summary>Percentage of stand-in ad loads that fail.</summary>
     public int? AdFailPercent { get; init; }
+    /// <summary>Write every frame's input and length to this replay file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this replay file back frame for frame.</summary>
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Usage: Quillmora.Desktop [options]
@@ -77,6 +81,10 @@ public sealed record CommandLineOptions
           --remote-config URL  fetch the remote configuration from this http(s) address
           --ad-seconds N     length of a rewarded house ad in seconds (interstitials a third)
           --ad-fail-percent N  share of stand-in ad loads that fail (0 to 100)
+          --record FILE      write every frame's input and length, the seed and the
+                             content's version to FILE (a replay)
+          --replay FILE      play a recorded session back frame for frame (refused, exit 2,
+                             when the game or its content differ from the recording's)
           --version          print the version and exit
           --help             show this help
         """;
@@ -179,11 +187,20 @@ public sealed record CommandLineOptions
                     if (!TryInt(Value(), 0, out int failPercent) || failPercent > 100) { error = "--ad-fail-percent needs a whole number from 0 to 100."; return null; }
                     o = o with { AdFailPercent = failPercent };
                     break;
+                case "--record":
+                    if (Value() is not { Length: > 0 } recordFile) { error = "--record needs a file name."; return null; }
+                    o = o with { Record = recordFile };
+                    break;
+                case "--replay":
+                    if (Value() is not { Length: > 0 } replayFile) { error = "--replay needs a replay file."; return null; }
+                    o = o with { Replay = replayFile };
+                    break;
                 default:
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
         }
+        if (o.Record != null && o.Replay != null) { error = "--record and --replay cannot go together."; return null; }
         return o;
     }
 

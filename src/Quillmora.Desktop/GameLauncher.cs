@@ -39,11 +39,19 @@ public sealed class GameLauncher
             return ExitCodes.BadArguments;
         }
 
+        using var session = new SessionFiles(options);
+        if (session.Prepare() is { } badSession)
+        {
+            Console.Error.WriteLine(badSession);
+            return ExitCodes.BadArguments;
+        }
+
         LogFileRotation.Rotate(dataFolder, LogFileName);
         using var host = new EngineHost(new HostOptions
         {
             DataFolder = dataFolder,
-            Seed = options.Seed,
+            Seed = session.Seed,
+            WallClock = session.WallClock,
             DevelopmentBuild = options.Debug,
             LogToConsole = true,
         });
@@ -60,7 +68,7 @@ public sealed class GameLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Cancel(); });
         try
         {
-            return options.Headless ? RunHeadless(host, stop.Token) : RunWindow(host, stop.Token);
+            return options.Headless ? RunHeadless(host, session, stop.Token) : RunWindow(host, session, stop.Token);
         }
         catch (WindowUnavailableException e)
         {
@@ -142,7 +150,7 @@ public sealed class GameLauncher
         host.Scenes.LoadScene(first);
     }
 
-    private int RunWindow(EngineHost host, CancellationToken stop)
+    private int RunWindow(EngineHost host, SessionFiles session, CancellationToken stop)
     {
         var window = new GameWindow(host, new WindowOptions
         {
@@ -171,20 +179,25 @@ public sealed class GameLauncher
         using (window)
         {
             window.Open();
+            var windowInput = host.Input.Source;
+            session.Attach(host, handOverAtEnd: true);
             LoadFirstScene(host, first);
             window.Run();
+            session.Dispose();
+            host.Input.Source = windowInput;
             ReportFrameTimes(host, window.FrameTimes);
         }
         return ExitCodes.Ok;
     }
 
-    private int RunHeadless(EngineHost host, CancellationToken stop)
+    private int RunHeadless(EngineHost host, SessionFiles session, CancellationToken stop)
     {
         // The CPU rasteriser gives snapshots real pixels without a window; it costs nothing until asked.
         var software = new SoftwareRenderDevice(host.Screen.width, host.Screen.height);
         var render = host.Systems.Get<RenderSystem>();
         render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;
+        session.Attach(host, handOverAtEnd: false);
         LoadFirstScene(host, first);
         var pacer = new FramePacer();
         var times = new FrameStatistics();
@@ -199,6 +212,7 @@ public sealed class GameLauncher
             times.Add(watch.Elapsed.TotalMilliseconds);
             pacer.Wait(fps);
         }
+        session.Dispose();
         ReportFrameTimes(host, times);
         if (options.Screenshot != null)
         {

@@ -29,6 +29,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
         PollButton(frame);
         frame.Scroll = Raylib_cs.Raylib.GetMouseWheelMove();
+        // A file manager's drop: the paths arrive once, on the frame after the drop.
+        if (Raylib_cs.Raylib.IsFileDropped()) frame.DroppedFiles.AddRange(Raylib_cs.Raylib.GetDroppedFiles());
         // Raylib's character queue holds what the keyboard layout typed since the last frame.
         for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {

@@ -19,6 +19,7 @@ new RoomDecorArt(root).WriteAll();
 new CollectionArt(root).WriteAll();
 new InterfaceKitArt(root).WriteAll();
 new WheelArt(root).WriteAll();
+new LookbookArt(root).WriteAll();
 Quillmora.ContentTool.Audio.SoundContent.Write(root);
 new FigureSheetWriter(root).WriteAll();
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");

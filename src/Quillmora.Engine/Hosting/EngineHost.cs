@@ -81,10 +81,14 @@ public class EngineHost : IDisposable
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>Sees every frame before it runs (a session being recorded or replayed); null: none.</summary>
+    public IFrameTap? FrameTap { get; set; }
+
     /// <summary>Runs one frame of the given real duration (see <see cref="FrameLoop"/>).</summary>
     public void RunFrame(float realDeltaSeconds)
     {
         MakeCurrent();
+        if (FrameTap != null) realDeltaSeconds = FrameTap.BeforeFrame(this, realDeltaSeconds);
         FrameLoop.Run(this, realDeltaSeconds);
     }
 
@@ -93,6 +97,7 @@ public class EngineHost : IDisposable
     {
         if (IsPaused == paused || IsQuitting) return;
         IsPaused = paused;
+        FrameTap?.FocusChanged(this, paused);
         foreach (var s in Systems.All) Guard(() => s.ApplicationPaused(paused));
         Lifecycle.BroadcastPause(paused);
     }

@@ -12,6 +12,8 @@ public static class Input
     public static float mouseScrollDelta => State.scrollDelta;
     /// <summary>The characters typed this frame.</summary>
     public static string inputString => State.inputString;
+    /// <summary>The files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => State.droppedFiles;
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);

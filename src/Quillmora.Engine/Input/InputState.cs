@@ -42,6 +42,9 @@ public sealed class InputState
 
     /// <summary>The characters typed this frame (empty when none): letters, digits, signs and spaces, not control keys.</summary>
     public string inputString => typed;
+    /// <summary>The files dropped onto the window this frame (none on most frames).</summary>
+    public IReadOnlyList<string> droppedFiles => dropped;
+    private string[] dropped = Array.Empty<string>();
 
     internal void BeginFrame()
     {
@@ -69,5 +72,6 @@ public sealed class InputState
         mousePosition = pos;
         // One string per frame in which something was typed; none otherwise.
         typed = raw.Typed.Length == 0 ? "" : raw.Typed.ToString();
+        dropped = raw.DroppedFiles.Count == 0 ? Array.Empty<string>() : raw.DroppedFiles.ToArray();
     }
 }

@@ -18,6 +18,8 @@ public sealed class RawInput
     public float Scroll;
     /// <summary>The characters typed this frame, in order, as the keyboard layout made them.</summary>
     public readonly System.Text.StringBuilder Typed = new();
+    /// <summary>Paths of the files dropped onto the window since the last poll.</summary>
+    public readonly List<string> DroppedFiles = new();
 
     public void ClearFrame()
     {
@@ -25,5 +27,6 @@ public sealed class RawInput
         PointerEdges.Clear();
         Scroll = 0f;
         Typed.Clear();
+        DroppedFiles.Clear();
     }
 }

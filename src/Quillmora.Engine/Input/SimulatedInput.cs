@@ -47,6 +47,11 @@ public sealed class SimulatedInput : IInputSource
     /// <summary>The key goes down in the next frame and is released after it.</summary>
     public void TapKey(KeyCode key) => pressed.Add(key);
 
+    /// <summary>Files dropped onto the window, reported by the next poll.</summary>
+    public void DropFiles(params string[] paths) => drops.AddRange(paths);
+
+    private readonly List<string> drops = new();
+
     public void HoldKey(KeyCode key, bool isHeld)
     {
         if (isHeld && held.Add(key)) pressed.Add(key);
@@ -68,5 +73,7 @@ public sealed class SimulatedInput : IInputSource
         scroll = 0f;
         frame.Typed.Append(typing);
         typing.Clear();
+        frame.DroppedFiles.AddRange(drops);
+        drops.Clear();
     }
 }

@@ -87,9 +87,11 @@ public static class GameSceneBuilder
     public static void RegisterScreens(TemplateRegistry templates)
     {
         templates.Register(ViewManager.ViewsFolder + "MainView", MainMenuView.Template);
+        templates.Register(ViewManager.ViewsFolder + "LookbookView", LookbookView.Template);
         templates.Register(ViewManager.ViewsFolder + "IngameView", IngameView.Template);
         templates.Register(ViewManager.ViewsFolder + "EndGameView", EndGameView.Template);
         templates.Register(ViewManager.ViewsFolder + "LoadingView", LoadingView.Template);
+        templates.Register(ViewManager.ViewsFolder + "MyDesignsView", MyDesignsView.Template);
         templates.Register(ViewManager.ViewsFolder + "ShopView", ShopView.Template);
         templates.Register(ViewManager.ViewsFolder + "SpinView", SpinView.Template);
         templates.Register(ViewManager.ViewsFolder + "AchievementView", AchievementView.Template);

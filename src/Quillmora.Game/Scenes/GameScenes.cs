@@ -39,6 +39,7 @@ public static class GameScenes
     /// </summary>
     public static void Register(EngineHost host, Action<Scene>? buildGameScene = null)
     {
+        GameSortingLayers.Apply();
         GameIdentity.Apply(host);
         // Configuration's "Prefabs" names resolve through the registry, so the stage's templates are there first.
         TemplateLibrary.For(host);

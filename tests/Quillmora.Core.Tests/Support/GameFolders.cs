@@ -13,6 +13,7 @@ public sealed class GameFolders : IDisposable
     public const string EmptyItems = """{ "items": [] }""";
     public const string EmptyTimers = """{ "timers": [] }""";
     public const string DefaultConstants = """{ }""";
+    public const string EmptyAchievements = """{ "showGroup": false, "actions": [], "groups": [] }""";
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "quillmora-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -24,6 +25,8 @@ public sealed class GameFolders : IDisposable
         WriteContent("ItemSetting", items);
         WriteContent("TimerSetting", timers);
         WriteContent("ConstantDefine", constants);
+        // Buying, upgrading and finishing report game actions to the achievements, which read their asset.
+        WriteContent("AchievementSetting", EmptyAchievements);
         Host = NewHost();
     }
 

@@ -47,7 +47,9 @@ public sealed class CollectionEndToEndTests : IDisposable
             Until("hung in slot 0"), Until("Shop offers level 15"), "wait 0.6",
             Click(360, 190), Until("Level 15 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Main view: Show-off is offered."), "wait 0.8", Shot("closet.png"),
-            Click(360, 370), Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
+            Click(360, 370), Until("Sound played: Enjoy"), "wait 0.3", Shot("celebrate.png"),
+            Until("Tip from "), "wait 0.35", Shot("tip.png"),
+            Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
             Until("Catwalk reward offered"), "wait 0.8", Shot("reward.png"),
             Click(360, 250), Until("Collection 1005 begins"), Until("Shop offers level 16"), "wait 1.2",
             "close",
@@ -84,7 +86,7 @@ public sealed class CollectionEndToEndTests : IDisposable
         var reward = PngCodec.Load(Path.Combine(folder, "reward.png"));
         Assert.Equal(TrialGeometry.Width, reward.width);
         if (Environment.GetEnvironmentVariable("QUILLMORA_SCREENSHOTS") is { Length: > 0 } keep)
-            foreach (var name in new[] { "closet.png", "catwalk.png", "reward.png", "next.png" })
+            foreach (var name in new[] { "closet.png", "celebrate.png", "tip.png", "catwalk.png", "reward.png", "next.png" })
                 File.Copy(Path.Combine(folder, name), Path.Combine(keep, "collection-" + name), true);
     }
 

@@ -28,12 +28,12 @@ public sealed class EconomyEndToEndTests : IDisposable
     private static string Click(int x, int yFromTop) => FormattableString.Invariant($"hold {x} {yFromTop} 0.2");
 
     /// <summary>A returning player: cash to spend and six rungs of the room bought, written through the game's own store.</summary>
-    private void SeedPlayer(double cash, int rungs)
+    private void SeedPlayer(double cash, int rungs, TimeSpan away = default)
     {
         string content = Path.Combine(Path.GetDirectoryName(Tools.DesktopExecutable())!, "content");
         using var host = new HeadlessHost(new HostOptions { DataFolder = Data, ContentFolder = content });
         // The quit time written as the host closes is now, so the game offers no offline income.
-        host.ManualClock.Set(DateTime.UtcNow);
+        host.ManualClock.Set(DateTime.UtcNow - away);
         var currency = UserCurrency.Ins!.Cash!;
         currency.AddValue(cash - currency.Value, true);
         var save = UserSaveData.Ins!;
@@ -97,13 +97,24 @@ public sealed class EconomyEndToEndTests : IDisposable
             }
         Assert.True(colours.Count > 20, $"the preview should show the roller and its stripes, found {colours.Count} colours");
 
-        // A second start: the upgraded room with the main menu.
+        // Three hours later the room's earnings are offered, and collecting them flies them into the counter.
+        SeedPlayer(100, 7, TimeSpan.FromHours(3));
+        string offlineShot = Path.Combine(folder, "offline.png");
+        var offline = Drive(new[] { Until(OfflineDialog.OfferedLine), "wait 1", "close" }, offlineShot, 20000);
+        Assert.True(offline.ExitCode == 0, offline.Errors);
+        string offlineLog = File.ReadAllText(LogFile);
+        // Seven rungs, three hours: every rung's whole harvests (1,440 + 2,160 + 3,240 + 4,680 + 5,760 + 7,200 + 9,180).
+        Assert.Contains(OfflineDialog.OfferedLine + " 33660", offlineLog);
+
+        // A second start: the upgraded room with the main menu, and nothing offered again.
         string roomShot = Path.Combine(folder, "room.png");
         var again = Drive(new[] { Until(ShopReadiness.ReadyLine), "wait 1", "close" }, roomShot, 20000);
         Assert.True(again.ExitCode == 0, again.Errors);
         string log2 = File.ReadAllText(LogFile);
         Assert.Contains(ShopReadiness.ReadyLine, log2);
-        foreach (var shotFile in new[] { shopShot, roomShot })
+        // Each start has its own log: this one offered nothing, the hours having been taken.
+        Assert.DoesNotContain(OfflineDialog.OfferedLine, log2);
+        foreach (var shotFile in new[] { shopShot, offlineShot, roomShot })
         {
             string keep = Environment.GetEnvironmentVariable("QUILLMORA_KEEP_SCREENSHOTS") ?? "";
             if (keep.Length > 0) File.Copy(shotFile, Path.Combine(keep, "economy-" + Path.GetFileName(shotFile)), true);

@@ -26,6 +26,8 @@ public sealed class CommandLineOptionsTests
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--fps -1", "--fps needs a whole number of at least 0.")]
     [InlineData("--window", "Unknown option '--window'.")]
+    [InlineData("--record", "--record needs a file name.")]
+    [InlineData("--record a --replay b", "--record and --replay cannot go together.")]
     [InlineData("--scene", "--scene needs a scene name.")]
     public void Bad_arguments_are_named(string args, string message)
     {

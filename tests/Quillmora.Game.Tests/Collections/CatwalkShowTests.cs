@@ -57,6 +57,9 @@ public sealed class CatwalkShowTests : IDisposable
         Assert.Equal("$" + NumberExt.ToShortString(dialog.currentRewardMoney, 3, 2), dialog.txtRewardMoney!.text);
         Assert.Equal("Boutique Runway", dialog.txtCollectionName!.text);
         Assert.Equal(2, game.LogCount("Tip from "));
+        Assert.Equal(2, game.LogCount(SoundOutput.PlayedPrefix + "Enjoy"));
+        Assert.Equal(0, game.LogCount("Sound not found"));
+        Assert.Equal(0, game.LogCount("no flash overlay"));
 
         long cash = (long)UserCurrency.Ins!.Cash!.Value;
         long reward = dialog.currentRewardMoney;

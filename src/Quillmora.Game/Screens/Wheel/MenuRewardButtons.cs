@@ -6,9 +6,9 @@ namespace Quillmora.Game;
 /// <summary>The main menu's round buttons to the prize wheel and to the goals, the goals' one with its claim badge.</summary>
 public static class MenuRewardButtons
 {
-    public static UiElement Wheel(Vector2 position) => Round("Wheel", "icon_wheel.png", "SPIN", position, OpenWheel, null);
+    public static UiElement Wheel(Anchors anchor, Vector2 position) => Round("Wheel", "icon_wheel.png", "SPIN", anchor, position, OpenWheel, null);
 
-    public static UiElement Goals(Vector2 position) => Round("Goals", "icon_trophy.png", "GOALS", position, OpenGoals,
+    public static UiElement Goals(Anchors anchor, Vector2 position) => Round("Goals", "icon_trophy.png", "GOALS", anchor, position, OpenGoals,
         ScreenParts.Picture("Badge", "badge.png", Anchors.TopRight, new Vector2(-14f, -14f), new Vector2(44f, 44f)));
 
     public static void OpenWheel()
@@ -23,12 +23,12 @@ public static class MenuRewardButtons
         ViewManager.Ins?.Show(AchievementView.ViewName);
     }
 
-    private static UiElement Round(string name, string icon, string caption, Vector2 position, Action onClick, UiNode? badge)
+    private static UiElement Round(string name, string icon, string caption, Anchors anchor, Vector2 position, Action onClick, UiNode? badge)
     {
         var button = ScreenParts.IconButton(name + "Button", icon, Anchors.Center, new Vector2(0f, 14f), () => { GameAudio.Play("Click"); onClick(); });
         var holder = new UiElement(name)
         {
-            Anchor = Anchors.TopLeft, Pivot = ScreenParts.Mid, Position = position, Size = new Vector2(110f, 130f),
+            Anchor = anchor, Pivot = ScreenParts.Mid, Position = position, Size = new Vector2(110f, 130f),
             Children =
             {
                 button,

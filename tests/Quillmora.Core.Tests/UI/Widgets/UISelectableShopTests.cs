@@ -106,6 +106,8 @@ public sealed class UISelectableShopTests
     public void An_entry_at_0_is_not_owned_and_a_cards_buy_pays_only_what_it_can()
     {
         using var game = new GameFolders(currencies: Currencies, items: Items);
+        // A purchase counts towards the achievements, which read their own asset.
+        game.WriteContent("AchievementSetting", """{ "actions": [], "groups": [] }""");
         UserInventory.Ins!.FindOrCreate(1);
         var shop = Shop();
         shop.gameObject.SetActive(true);

@@ -1,0 +1,28 @@
+namespace Quillmora.Engine;
+
+/// <summary>What a replay must match before it can play: the random seed, the content and the game's version.</summary>
+public sealed record ReplayHeader
+{
+    public const int CurrentFormat = 1;
+
+    public int format { get; init; } = CurrentFormat;
+    public int seed { get; init; }
+    public string contentVersion { get; init; } = "";
+    public string gameVersion { get; init; } = "";
+    public int screenWidth { get; init; } = ReplayFrame.ReferenceWidth;
+    public int screenHeight { get; init; } = ReplayFrame.ReferenceHeight;
+    /// <summary>The wall clock when the session started; a replay starts its stepped wall clock there.</summary>
+    public DateTime startUtc { get; init; }
+    public int localOffsetMinutes { get; init; }
+
+    /// <summary>Why this replay cannot be played here (null when it can).</summary>
+    public string? MismatchWith(string content, string game)
+    {
+        if (format != CurrentFormat) return $"The replay is of format {format}; this game reads format {CurrentFormat}.";
+        if (gameVersion != game || contentVersion != content)
+            return $"The replay was recorded with version {gameVersion} and content {Short(contentVersion)}; this game is version {game} with content {Short(content)}. It cannot unfold the same way, so it is not played.";
+        return null;
+    }
+
+    private static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
+}

@@ -1,0 +1,54 @@
+using Quillmora.Core;
+using Quillmora.Engine;
+using Quillmora.Game.Tests.Flow;
+
+namespace Quillmora.Game.Tests.Autoplay;
+
+/// <summary>The game playing itself through the real game scene, headless.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly GameSceneFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Twenty_levels_play_through_the_screens_without_an_exception_or_an_error_line()
+    {
+        var autoplay = new Quillmora.Game.Autoplay(game.Host, null, 20);
+        game.Open();
+        game.Host.StepUntil(() => !autoplay.Active, 200000);
+
+        Assert.Equal(20, autoplay.LevelsPlayed);
+        // Every level played is one the game finished, and the collections' shows came between.
+        Assert.Equal(20, game.LogCount(" finished: average "));
+        Assert.True(autoplay.CollectionsShown >= 3, $"{autoplay.CollectionsShown} collections shown");
+        Assert.Empty(game.Host.Log.Lines.Where(l => l.Level is LogLevel.Error or LogLevel.Exception).Select(l => l.Message));
+        Assert.Equal(20, game.LogCount(Quillmora.Game.Autoplay.LevelLine));
+        Assert.Equal(1, game.LogCount(Quillmora.Game.Autoplay.FinishedLine));
+    }
+
+    [Fact]
+    public void A_persons_click_stops_autoplay_and_the_click_reaches_the_game()
+    {
+        var person = new SimulatedInput();
+        var autoplay = new Quillmora.Game.Autoplay(game.Host, person, null);
+        game.Open();
+        game.UntilRollerDown();
+        game.Host.Step(30);
+        Assert.True(autoplay.Active);
+        person.Click(new Vector2(360f, 640f));
+        game.Host.Step();
+        Assert.False(autoplay.Active);
+        // The synthetic drag ends where the person clicked.
+        Assert.Equal(new Vector2(360f, 640f), game.Host.Input.mousePosition);
+        Assert.False(game.Host.Input.GetMouseButton(0));
+        Assert.Equal(1, game.LogCount(Quillmora.Game.Autoplay.HandedOverLine));
+        // From here on the person's finger alone moves the game.
+        person.PointerDown(new Vector2(100f, 100f));
+        game.Host.Step();
+        Assert.True(game.Host.Input.GetMouseButtonDown(0));
+        game.Host.Step(60);
+        Assert.Equal(new Vector2(100f, 100f), game.Host.Input.mousePosition);
+        Assert.Equal(1, game.LogCount(Quillmora.Game.Autoplay.HandedOverLine));
+    }
+}
