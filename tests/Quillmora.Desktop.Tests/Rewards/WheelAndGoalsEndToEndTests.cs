@@ -34,7 +34,7 @@ public sealed partial class WheelAndGoalsEndToEndTests : IDisposable
         var actions = new List<string>
         {
             Until(ShopReadiness.ReadyLine), "wait 0.3",
-            Click(70, 201),                       // the menu's wheel button
+            Click(650, 991),                      // the menu's wheel button
             Until(SpinView.ReadyLine), "wait 0.4",
             Click(475, 185),                      // the free wheel's tab
             "wait 0.3",
@@ -44,7 +44,7 @@ public sealed partial class WheelAndGoalsEndToEndTests : IDisposable
             "shot " + wheelShot,
             Click(70, 75),                        // back
             Until("Spin view: back to the shop."), "wait 0.4",
-            Click(70, 341),                       // the goals button, badge on
+            Click(70, 991),                       // the goals button, badge on
             Until(AchievementView.ReadyLine), "wait 0.5",
             "shot " + goalsShot,
             Click(590, 545),                      // the second row's claim button: the spin goal
@@ -75,9 +75,9 @@ public sealed partial class WheelAndGoalsEndToEndTests : IDisposable
         foreach (var shot in new[] { wheelShot, goalsShot, claimedShot }) Assert.True(File.Exists(shot), shot);
         CopyShots(wheelShot, goalsShot, claimedShot);
 
-        // The claim and the spin's cooldown are saved.
+        // The claim is saved, and the claimed goal, hidden once claimed, is no longer offered.
         var record = Tools.Run(Tools.DesktopExecutable(), new[] { "--inspect-save", Path.Combine(Data, Convert.ToBase64String("UserAchievement"u8.ToArray())) }, TimeSpan.FromMinutes(1));
-        Assert.Matches(@"""1311"":\{""id"":1311,""groupId"":3,""progress"":1,""active"":true,""hide"":false,""claimed"":true\}", record.Output);
+        Assert.Matches(@"""1311"":\{""id"":1311,""groupId"":3,""progress"":1,""active"":false,""hide"":false,""claimed"":true\}", record.Output);
     }
 
     // Kept for a look after a run: QUILLMORA_SHOTS=DIR copies the screenshots there.
