@@ -148,12 +148,34 @@ public static class Scenarios
 
     /// <summary>
     /// The catwalk show of a collection of four with the closet full (collection 1002, levels 7
-    /// to 10, every slot photo there), measured from the first model's walk for as many frames as
-    /// asked, against the engine showcase measured the same way in the same run.
+    /// to 10, every slot photo there), from the first model's walk on, and the engine showcase
+    /// (no extra sprites), taken in turns over a few rounds of this one run so that both meet the
+    /// same load on the machine; prints both pooled and the ratio of their 99th percentiles (the
+    /// show should stay within 1.3 times the showcase; the exit code says whether it did).
     /// </summary>
-    public static int Catwalk(int frames)
+    public static int Catwalk(int frames, int rounds = 3)
     {
-        var showcase = MeasureShowcase(500, frames);
+        if (Environment.GetEnvironmentVariable("QUILLMORA_ROUNDS") is { } r) rounds = int.Parse(r, System.Globalization.CultureInfo.InvariantCulture);
+        var showcase = new FrameStatistics();
+        var show = new FrameStatistics();
+        var unused = new FrameStatistics();
+        int full = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            Pool(showcase, unused, Measure(frames, host => { ShowcaseScene.Register(host, 0); host.Scenes.LoadScene(ShowcaseScene.Name); }));
+            var (times, garments) = CatwalkFrames(frames);
+            foreach (var t in times.Samples) show.Add(t);
+            full = garments;
+        }
+        Print($"engine showcase, 720x1280, whole frame, {rounds} rounds", showcase);
+        Print($"catwalk of 4 models, closet full ({full} of 4 garments), 720x1280, whole frame, {rounds} rounds", show);
+        double ratio = show.Percentile(99) / Math.Max(1e-6, showcase.Percentile(99));
+        Console.WriteLine(FormattableString.Invariant($"catwalk p99 / showcase p99 = {ratio:F2} (target at most 1.30)"));
+        return show.Count > 0 && ratio <= 1.3 ? 0 : 1;
+    }
+
+    private static (FrameStatistics times, int garments) CatwalkFrames(int frames)
+    {
         string data = Path.Combine(Path.GetTempPath(), "quillmora-harness-catwalk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var store = new RecordStore(data, SaveFormat.DefaultPassPhrase);
@@ -190,29 +212,9 @@ public static class Scenarios
             GameScenes.Register(host);
             host.Scenes.LoadScene(GameScenes.GameScene);
             window.Run();
-            Print($"catwalk of 4 models, closet full ({full} of 4 garments), 720x1280, whole frame", window.FrameTimes);
-            double ratio = window.FrameTimes.Percentile(99) / Math.Max(1e-6, showcase.p99);
-            Console.WriteLine(FormattableString.Invariant($"catwalk p99 / showcase p99 = {ratio:F2} (at most 1.30 wanted); showcase median {showcase.median:F3} ms, p99 {showcase.p99:F3} ms"));
-            return measuring >= 0 && ratio <= 1.3 ? 0 : 1;
-        }
-    }
-
-    private static (double median, double p99) MeasureShowcase(int sprites, int frames)
-    {
-        using var host = NewHost();
-        GameWindow? window = null;
-        window = new GameWindow(host, new WindowOptions { MaxFrames = WarmUpFrames + frames, TargetFrameRate = 0, Sound = false })
-        {
-            AfterFrame = n => { if (n == WarmUpFrames) { window!.FrameTimes.Clear(); window.PresentTimes.Clear(); } },
-        };
-        using (window)
-        {
-            window.Open();
-            ShowcaseScene.Register(host, sprites);
-            host.Scenes.LoadScene(ShowcaseScene.Name);
-            window.Run();
-            Print($"showcase + {sprites} sprites, 720x1280, whole frame", window.FrameTimes);
-            return (window.FrameTimes.Median, window.FrameTimes.Percentile(99));
+            var times = new FrameStatistics();
+            if (measuring >= 0) foreach (var t in window.FrameTimes.Samples) times.Add(t);
+            return (times, full);
         }
     }
 

@@ -10,6 +10,7 @@ new ShopArt(root).WriteAll();
 new RoomDecorArt(root).WriteAll();
 new CollectionArt(root).WriteAll();
 new InterfaceKitArt(root).WriteAll();
+new LookbookArt(root).WriteAll();
 Quillmora.ContentTool.Audio.SoundContent.Write(root);
 new FigureSheetWriter(root).WriteAll();
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");

@@ -182,8 +182,8 @@ public static class CatwalkStage
         camera.enabled = false;
         var snap = obj.AddComponent<SnapShootCamera>();
         snap.camera = camera;
-        snap.snapshotTextureWidth = 400;
-        snap.snapshotTextureHeight = 480;
+        snap.snapshotTextureWidth = 320;
+        snap.snapshotTextureHeight = 384;
         return snap;
     }
 }

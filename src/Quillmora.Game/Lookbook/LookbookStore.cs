@@ -77,6 +77,7 @@ public sealed class LookbookStore
         }
         list.Insert(0, about);
         entries = list;
+        Revision++;
         SaveIndex();
         Log.Info($"Lookbook: kept {about.kind} photo of level {about.level} ({about.Title}) as {about.file}.");
         return about;
@@ -89,6 +90,7 @@ public sealed class LookbookStore
         var list = Entries as List<LookbookEntry> ?? new List<LookbookEntry>(Entries);
         if (list.RemoveAll(e => e.file == entry.file) == 0) return false;
         entries = list;
+        Revision++;
         try
         {
             if (File.Exists(PhotoPath(entry))) File.Delete(PhotoPath(entry));
@@ -104,7 +106,14 @@ public sealed class LookbookStore
     }
 
     /// <summary>Reads the index again from the disk.</summary>
-    public void Reload() => entries = null;
+    public void Reload()
+    {
+        entries = null;
+        Revision++;
+    }
+
+    /// <summary>Goes up whenever the entries change (kept, deleted, read again), so a screen knows when to lay out anew.</summary>
+    public int Revision { get; private set; }
 
     private List<LookbookEntry> Load()
     {

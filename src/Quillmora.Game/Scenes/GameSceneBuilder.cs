@@ -87,6 +87,7 @@ public static class GameSceneBuilder
     public static void RegisterScreens(TemplateRegistry templates)
     {
         templates.Register(ViewManager.ViewsFolder + "MainView", MainMenuView.Template);
+        templates.Register(ViewManager.ViewsFolder + "LookbookView", LookbookView.Template);
         templates.Register(ViewManager.ViewsFolder + "IngameView", IngameView.Template);
         templates.Register(ViewManager.ViewsFolder + "EndGameView", EndGameView.Template);
         templates.Register(ViewManager.ViewsFolder + "LoadingView", LoadingView.Template);

@@ -72,8 +72,11 @@ public sealed class MyDesignsView : View
         {
             var driver = TrialMode.Build(level);
             driver.snapshotFile = Path.Combine(DesignLibrary.FolderName, name, DesignLibrary.PhotoFile);
-            driver.finished += d => d.StartRoutine(BackToShop(host));
+            // The screens' manager outlives the trial's scene, so it carries the way back.
+            driver.finished += _ => (ViewManager.Ins as Component ?? driver).StartRoutine(BackToShop(host));
         });
+        // The screens live on across scenes; over the print machine they would take the finger.
+        ViewManager.Ins?.HideAll(true);
         host.Scenes.LoadScene(TrialMode.SceneName);
     }
 
@@ -81,6 +84,9 @@ public sealed class MyDesignsView : View
     {
         yield return new WaitForSeconds(BackAfterPrint);
         host.Scenes.LoadScene(GameScenes.GameScene);
+        yield return null;
+        yield return null;
+        ViewManager.Ins?.Show(MainMenuView.ViewName);
     }
 
     /// <summary>Lists the pictures waiting in imports/ and the designs' cards again.</summary>

@@ -56,6 +56,16 @@ public sealed class MyDesignsViewTests : IDisposable
         var driver = SceneObject.FindObjectOfType<TrialDriver>();
         Assert.NotNull(driver);
         Assert.Equal("flag_day", driver!.levelConfig!.name);
+
+        // Printed to the end, the design keeps its photo and the shop comes back with its menu.
+        var player = new Trial.RollPlayer(game.Host, driver);
+        while (player.WaitForRoller()) player.GoodRoll();
+        game.Host.StepUntil(() => driver.isFinished, 20000);
+        Assert.True(DesignShelf.IsPrinted(data, "flag_day"));
+        game.Host.StepUntil(() => ViewManager.Ins?.CurrentView is MainMenuView, 2000);
+        Assert.IsType<MainMenuView>(ViewManager.Ins!.CurrentView);
+        Assert.Null(SceneObject.FindObjectOfType<TrialDriver>());
+        game.UntilOffered();
     }
 
     [Fact]
