@@ -48,6 +48,10 @@ public sealed record CommandLineOptions
     public string? Record { get; init; }
     /// <summary>Play this replay file back frame for frame.</summary>
     public string? Replay { get; init; }
+    /// <summary>The game plays itself (a person's click or key takes over).</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>Levels autoplay plays before it stops (null: until a person takes over).</summary>
+    public int? AutoplayLevels { get; init; }
 
     public const string Usage = """
         Usage: Quillmora.Desktop [options]
@@ -85,6 +89,10 @@ public sealed record CommandLineOptions
                              content's version to FILE (a replay)
           --replay FILE      play a recorded session back frame for frame (refused, exit 2,
                              when the game or its content differ from the recording's)
+          --autoplay [LEVELS]
+                             the game plays itself through its screens (LEVELS levels, then
+                             headless it quits; without LEVELS, on and on); any click or key
+                             hands over. With --headless --fps 0 as fast as the machine allows
           --version          print the version and exit
           --help             show this help
         """;
@@ -191,6 +199,14 @@ public sealed record CommandLineOptions
                     if (Value() is not { Length: > 0 } recordFile) { error = "--record needs a file name."; return null; }
                     o = o with { Record = recordFile };
                     break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!TryInt(Value(), 1, out int autoLevels)) { error = "--autoplay takes a number of levels of at least 1."; return null; }
+                        o = o with { AutoplayLevels = autoLevels };
+                    }
+                    break;
                 case "--replay":
                     if (Value() is not { Length: > 0 } replayFile) { error = "--replay needs a replay file."; return null; }
                     o = o with { Replay = replayFile };
@@ -201,6 +217,7 @@ public sealed record CommandLineOptions
             }
         }
         if (o.Record != null && o.Replay != null) { error = "--record and --replay cannot go together."; return null; }
+        if (o.Autoplay && o.Replay != null) { error = "--autoplay and --replay cannot go together: a replay plays its own input."; return null; }
         return o;
     }
 

@@ -111,7 +111,8 @@ public sealed class GameLauncher
         ShowcaseScene.Register(host, options.ExtraSprites);
         FontSpecimenScene.Register(host);
         ExtraScenes?.Invoke(host);
-        string first = options.Scene ?? DefaultScene;
+        // Autoplay starts in the shop itself: from the boot scene its taps do not reach Play yet.
+        string first = options.Scene ?? (options.Autoplay ? GameScenes.GameScene : DefaultScene);
         if (options.TryLevel is int level)
         {
             // The check writes its one message to the log, which mirrors it on the console.
@@ -180,6 +181,7 @@ public sealed class GameLauncher
         {
             window.Open();
             var windowInput = host.Input.Source;
+            StartAutoplay(host, quitAtEnd: false);
             session.Attach(host, handOverAtEnd: true);
             LoadFirstScene(host, first);
             window.Run();
@@ -197,6 +199,7 @@ public sealed class GameLauncher
         var render = host.Systems.Get<RenderSystem>();
         render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;
+        StartAutoplay(host, quitAtEnd: true);
         session.Attach(host, handOverAtEnd: false);
         LoadFirstScene(host, first);
         var pacer = new FramePacer();
@@ -223,6 +226,14 @@ public sealed class GameLauncher
         host.Log.Write(LogLevel.Info, "Quillmora closed.");
         host.Shutdown();
         return ExitCodes.Ok;
+    }
+
+    /// <summary>Puts autoplay in front of the person's input (and behind a recorder, which records what it plays).</summary>
+    private void StartAutoplay(EngineHost host, bool quitAtEnd)
+    {
+        if (!options.Autoplay) return;
+        var autoplay = new Autoplay(host, host.Input.Source, options.AutoplayLevels);
+        if (quitAtEnd) autoplay.stopped += _ => host.RequestQuit();
     }
 
     /// <summary>Writes the last frame where --screenshot says; a path that cannot take it is one logged line.</summary>

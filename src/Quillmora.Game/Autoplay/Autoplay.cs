@@ -24,6 +24,7 @@ public sealed class Autoplay : IInputSource
     private readonly IInputSource? person;
     private readonly SimulatedInput finger = new();
     private readonly IEnumerator script;
+    private AutoplayBadge? badge;
 
     /// <summary>Plays <paramref name="levels"/> levels (null: until stopped), reading <paramref name="person"/> to hand over.</summary>
     public Autoplay(EngineHost host, IInputSource? person, int? levels)
@@ -65,6 +66,7 @@ public sealed class Autoplay : IInputSource
             }
             frame.ClearFrame();
         }
+        if (!EngineObject.IsAlive(badge)) badge = AutoplayBadge.Create();
         bool more = script.MoveNext();
         finger.Poll(frame);
         if (!more) Stop(handedOver: false);
@@ -74,6 +76,8 @@ public sealed class Autoplay : IInputSource
     {
         if (!Active) return;
         Active = false;
+        if (EngineObject.IsAlive(badge)) SceneObject.Destroy(badge!.gameObject);
+        badge = null;
         host.Log.Write(LogLevel.Info, handedOver ? HandedOverLine : $"{FinishedLine} {LevelsPlayed} levels, {CollectionsShown} collections shown.");
         stopped?.Invoke(handedOver);
     }
@@ -134,7 +138,7 @@ public sealed class Autoplay : IInputSource
     {
         if (DialogManager.Ins is not { } dialogs) return null;
         foreach (var d in dialogs.dialogs.Values)
-            if (EngineObject.IsAlive(d) && d.gameObject.activeInHierarchy) return d;
+            if (EngineObject.IsAlive(d) && d.gameObject.activeInHierarchy && d.uiElement is not { isShown: false }) return d;
         return null;
     }
 
@@ -156,11 +160,15 @@ public sealed class Autoplay : IInputSource
         for (int i = 0; i < 60; i++) yield return null;
     }
 
-    /// <summary>A quick click in the middle of the element, then a moment for the screen to answer.</summary>
+    /// <summary>A tap in the middle of the element, then a moment for the screen to answer.</summary>
     private IEnumerator Tap(SceneObject target)
     {
         if (target.GetComponent<RectTransform>() is not { } rect) yield break;
-        finger.Click(rect.GetScreenRect().center);
+        var at = rect.GetScreenRect().center;
+        // Held a moment, as a finger taps: long enough for the button's press to show.
+        finger.PointerDown(at);
+        for (int i = 0; i < 8; i++) yield return null;
+        finger.PointerUp(at);
         yield return null;
         for (int i = 0; i < 30 && target.activeInHierarchy; i++) yield return null;
     }

@@ -28,6 +28,8 @@ public sealed class CommandLineOptionsTests
     [InlineData("--window", "Unknown option '--window'.")]
     [InlineData("--record", "--record needs a file name.")]
     [InlineData("--record a --replay b", "--record and --replay cannot go together.")]
+    [InlineData("--autoplay 0", "--autoplay takes a number of levels of at least 1.")]
+    [InlineData("--autoplay --replay b", "--autoplay and --replay cannot go together: a replay plays its own input.")]
     [InlineData("--scene", "--scene needs a scene name.")]
     public void Bad_arguments_are_named(string args, string message)
     {
