@@ -98,7 +98,7 @@ public sealed partial class SpinView
         Image cursor = null!, background = null!;
         Button spin = null!, ad = null!;
         UIPrice price = null!;
-        Text priceText = null!, timerText = null!, timerCaption = null!;
+        Text priceText = null!, timerText = null!, timerCaption = null!, hint = null!;
         Image priceIcon = null!;
         UITimer timer = null!;
         var segments = new List<(UISpinItem Item, SpinItemConfig Config)>();
@@ -214,6 +214,7 @@ public sealed partial class SpinView
                         ScreenParts.Label("Caption", "SPIN AGAIN", 40, Color.white, Anchors.Center, new Vector2(34f, 0f), new Vector2(240f, 80f)),
                     },
                 },
+                ScreenParts.Label("Hint", "", 34, Color.white, Anchors.Top, new Vector2(0f, -1005f), new Vector2(600f, 60f), t => hint = t),
                 Legend(config),
             },
             With =
@@ -239,6 +240,8 @@ public sealed partial class SpinView
                     watcher.controller = controller;
                     watcher.caption = caption;
                     watcher.timer = timer;
+                    watcher.hint = hint;
+                    hint.gameObject.SetActive(false);
                     foreach (var (item, _) in segments) item.spinController = controller;
                     controller.gameObject.SetActive(true);
                     foreach (var (item, _) in segments) item.gameObject.SetActive(true);
