@@ -83,7 +83,8 @@ public class LookbookBenchmarks
         if (ViewManager.Ins!.CurrentView is not LookbookView)
         {
             ViewManager.Ins.Show(LookbookView.ViewName);
-            host.StepUntil(() => ((LookbookView)ViewManager.Ins.CurrentView!).AllCardsBuilt, 100);
+            var view = (LookbookView)ViewManager.Ins.CurrentView!;
+            host.StepUntil(() => view.AllCardsBuilt && view.cells.All(c => c.loaded), 1000);
         }
     }
 

@@ -147,4 +147,40 @@ public sealed class LookbookViewTests : IDisposable
         // Each thumbnail was made once, by the screen, and held since.
         Assert.Equal(90, game.Gm.Lookbook.Thumbnails.Made);
     }
+
+    [Fact]
+    public void A_tap_on_a_card_opens_it_and_a_drag_that_ends_on_a_card_only_scrolls()
+    {
+        var keeper = new LookbookStore(game.Host.DataFolder);
+        var photo = PngCodec.Load(Path.Combine(GameSceneFixture.ShippedContent, "results", "heart.png"));
+        for (int i = 0; i < 20; i++) keeper.KeepTexture(photo, new LookbookEntry { level = i + 1, collection = 1000, designName = $"D{i}", stars = 2, averageFill = 0.7f });
+        game.Open();
+        game.UntilOffered();
+        var view = Open();
+        var input = game.Host.SimulatedInput;
+        var at = view.cells[4].rect!.GetScreenRect().center;
+
+        input.PointerDown(at);
+        game.Host.Step(2);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.PointerMove(at + new Vector2(0f, 15f * i));
+            game.Host.Step();
+        }
+        input.PointerUp(at + new Vector2(0f, 150f));
+        game.Host.Step(3);
+        Assert.False(view.detail!.activeSelf, "a scroll must not open a design");
+        Assert.True(view.scroll!.content!.anchoredPosition.Y > 50f);
+
+        game.Host.Step(120);
+        var window = view.viewport!.GetScreenRect();
+        var shown = view.cells.First(c => window.Contains(c.rect!.GetScreenRect().center));
+        var card = shown.rect!.GetScreenRect().center;
+        input.PointerDown(card);
+        game.Host.Step(2);
+        input.PointerUp(card);
+        game.Host.Step(3);
+        Assert.True(view.detail!.activeSelf);
+        Assert.Equal(shown.entry, view.picked);
+    }
 }
