@@ -2,7 +2,15 @@ using Quillmora.ContentTool;
 
 // Regenerates the game's stencils, result pictures, cut assets, GameConfig.json, the icon and the fonts.
 // Usage: dotnet run --project tools/Quillmora.ContentTool -- [content folder]
+// "--wheel-art [content folder]" redraws only the prize wheels and the goal screens' pictures.
+bool wheelOnly = args.Length > 0 && args[0] == "--wheel-art";
+if (wheelOnly) args = args[1..];
 var root = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "content");
+if (wheelOnly)
+{
+    Console.WriteLine($"Wrote {new WheelArt(root).WriteAll().Count} wheel and goal pictures to {root}");
+    return 0;
+}
 var writer = new ContentWriter(root);
 var config = new LevelTableBuilder(writer).Build();
 writer.WriteConfig(config);
@@ -10,6 +18,7 @@ new ShopArt(root).WriteAll();
 new RoomDecorArt(root).WriteAll();
 new CollectionArt(root).WriteAll();
 new InterfaceKitArt(root).WriteAll();
+new WheelArt(root).WriteAll();
 new LookbookArt(root).WriteAll();
 Quillmora.ContentTool.Audio.SoundContent.Write(root);
 new FigureSheetWriter(root).WriteAll();

@@ -114,6 +114,7 @@ public sealed class Autoplay : IInputSource
                     if (result.uiElement is { isShown: true }) continue;
                     LevelsPlayed++;
                     host.Log.Write(LogLevel.Info, $"{LevelLine} {LevelsPlayed}.");
+                    if (LevelsPlayed == 10 || LevelsPlayed == Levels) LogMemory();
                     continue;
             }
             if (gm.isPainting && gm.painter is { hasFallDown: true })
@@ -132,6 +133,17 @@ public sealed class Autoplay : IInputSource
             }
             yield return null;
         }
+    }
+
+    public const string MemoryLine = "Autoplay memory at level";
+
+    /// <summary>The soak's figures: the managed heap after a full collection, and the process's resident memory.</summary>
+    private void LogMemory()
+    {
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        host.Log.Write(LogLevel.Info, FormattableString.Invariant(
+            $"{MemoryLine} {LevelsPlayed}: managed heap {heap / 1048576.0:F1} MB, resident {process.WorkingSet64 / 1048576.0:F1} MB."));
     }
 
     private static Dialog? OpenDialog()

@@ -93,6 +93,8 @@ public static class GameSceneBuilder
         templates.Register(ViewManager.ViewsFolder + "LoadingView", LoadingView.Template);
         templates.Register(ViewManager.ViewsFolder + "MyDesignsView", MyDesignsView.Template);
         templates.Register(ViewManager.ViewsFolder + "ShopView", ShopView.Template);
+        templates.Register(ViewManager.ViewsFolder + "SpinView", SpinView.Template);
+        templates.Register(ViewManager.ViewsFolder + "AchievementView", AchievementView.Template);
         templates.Register(DialogManager.DialogsFolder + "ConfirmDialog", ConfirmDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "SettingDialog", SettingDialog.Template);
         templates.Register(DialogManager.DialogsFolder + "CatwalkRewardDialog", CatwalkRewardDialog.Template);

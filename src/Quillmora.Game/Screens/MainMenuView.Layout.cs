@@ -35,6 +35,8 @@ public sealed partial class MainMenuView
                 ScreenParts.Button("MyDesigns", "button_blue.png", "MY DESIGNS", Anchors.TopLeft, new Vector2(110f, -170f), new Vector2(200f, 76f),
                     () => ViewManager.Ins?.Show(MyDesignsView.ViewName), 26),
                 ScreenParts.IconButton("Lookbook", "icon_lookbook.png", Anchors.TopLeft, new Vector2(70f, -290f), () => view.GoToView(LookbookView.ViewName)),
+                MenuRewardButtons.Goals(Anchors.BottomLeft, new Vector2(70f, 275f)),
+                MenuRewardButtons.Wheel(Anchors.BottomRight, new Vector2(-70f, 275f)),
                 CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
                 ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
                 ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 370f), new Vector2(300f, 100f),

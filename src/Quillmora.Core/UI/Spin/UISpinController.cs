@@ -144,6 +144,15 @@ public sealed class UISpinController : Component, IObserver
         DoSpin();
     }
 
+    /// <summary>The ad for an ad spin was not watched: nothing was paid, so the wheel is simply ready again.</summary>
+    public void CancelPendingAdSpin()
+    {
+        if (!spining || spinLT != null || !watchAdSpin) return;
+        spining = false;
+        watchAdSpin = false;
+        UpdateUI();
+    }
+
     private static bool IsRunning(Timer timer)
     {
         timer.CheckEnd();

@@ -86,6 +86,7 @@ public sealed partial class ShopView : View
         if (currency == null || currency.Value < config.price.value) return;
         currency.AddValue(-config.price.value, true);
         UserInventory.Ins?.AddItem(config.id, 1);
+        GameActionPeformer.Perform(GameAction.ITEM_BOUGHT);
         foreach (var shop in shops)
             if (shop is UIShop { } s && s.itemType == config.type) shop.OnBuyItem(card);
         buyButton?.gameObject.SetActive(false);

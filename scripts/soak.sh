@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# The long soak: autoplay headless and unpaced over LEVELS levels (default 200), then the figures:
+# levels played, collections shown, exceptions and error lines in the log, the managed heap and
+# resident memory at level 10 and at the end, and the frame-time median and 99th percentile.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+levels=${1:-200}
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build src/Quillmora.Desktop -c Release -v quiet -nologo > /dev/null
+data=$(mktemp -d)
+out=$(mktemp)
+trap 'rm -rf "$data" "$out"' EXIT
+src/Quillmora.Desktop/bin/Release/net10.0/Quillmora.Desktop \
+    --headless --fps 0 --autoplay "$levels" --data-dir "$data" --frame-times > "$out" 2>&1 || true
+log="$data/quillmora.log"
+played=$(grep -c "Autoplay: level played:" "$log" || true)
+shown=$(grep -o "Autoplay finished: [0-9]* levels, [0-9]* collections" "$log" | grep -o "[0-9]* collections" | grep -o "[0-9]*" || echo 0)
+exceptions=$(grep -c "\[Exception\]" "$log" || true)
+errors=$(grep -c "\[Error\]" "$log" || true)
+echo "levels played:     $played of $levels"
+echo "collections shown: ${shown:-0}"
+echo "exceptions:        $exceptions"
+echo "error lines:       $errors"
+grep "\[Error\]" "$log" | sed 's/^.*\] #[0-9]* /  error: /' | sort | uniq -c | head -10 || true
+grep -o "Autoplay memory at level [0-9]*: .*" "$log" | sed -n '1p;$p' || true
+grep -o "Frame times over .*" "$log" | tail -1
