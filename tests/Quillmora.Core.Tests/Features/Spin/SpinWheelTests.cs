@@ -206,6 +206,20 @@ public sealed class SpinWheelTests
         Assert.Equal(1400, UserCurrency.Ins!.Cash!.Value);
     }
 
+    [Fact]
+    public void A_game_quit_while_the_wheel_turns_pays_the_drawn_reward_before_it_ends()
+    {
+        using var game = Game();
+        var fixture = new WheelFixture(game, 1);
+        fixture.wheel.Spin(fixture.Segment(102));
+        game.Host.Step(5);
+        Assert.True(fixture.wheel.spining);
+
+        game.Restart();
+
+        Assert.Equal(1000 - 100 + 50, UserCurrency.Ins!.Cash!.Value);
+    }
+
     [Theory]
     [InlineData(2.5, 1f, "2")]
     [InlineData(3.5, 1f, "4")]
