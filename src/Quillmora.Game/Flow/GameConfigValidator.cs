@@ -63,6 +63,8 @@ internal sealed class GameConfigValidator
                 throw Fail($"{entry}.uv", $"expected a point of the garment, both coordinates in 0..1, found ({level.uv.X}, {level.uv.Y})");
             if (level.tShirtTemplate != null && !IsGarment(level.tShirtTemplate.Name))
                 throw Fail($"{entry}.tShirtTemplate", $"no garment template is named '{level.tShirtTemplate.Name}' (expected {TemplateLibrary.TShirtName} or a dress with a layout under content/cut/)");
+            if (level.characterTemplate != null && !IsCharacter(level.characterTemplate.Name))
+                throw Fail($"{entry}.characterTemplate", $"no model template is named '{level.characterTemplate.Name}' (expected {CharacterTemplates.NameOf(0)} to {CharacterTemplates.NameOf(CharacterTemplates.Count - 1)})");
             if (level.oneStarRatio > level.twoStarRatio || level.twoStarRatio > level.threeStarRatio)
                 throw Fail($"{entry}.threeStarRatio", "expected oneStarRatio <= twoStarRatio <= threeStarRatio");
             if (level.maxMoney < level.minMoney) throw Fail($"{entry}.maxMoney", "expected maxMoney >= minMoney");
@@ -117,6 +119,14 @@ internal sealed class GameConfigValidator
 
     /// <summary>The snapshot repeats this often across a cut garment at most; beyond it a texel is smaller than a screen pixel.</summary>
     public const int MaxTiling = 64;
+
+    /// <summary>A level's customer and catwalk model must be one of the models the game registers.</summary>
+    private static bool IsCharacter(string name)
+    {
+        for (int i = 0; i < CharacterTemplates.Count; i++)
+            if (name == CharacterTemplates.NameOf(i)) return true;
+        return false;
+    }
 
     /// <summary>The template names of garments: the T-shirt and each dress that has a layout.</summary>
     private bool IsGarment(string name)

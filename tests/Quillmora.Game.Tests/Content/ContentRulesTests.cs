@@ -58,6 +58,7 @@ public sealed class ContentRulesTests
         { "negative offline maximum", Game, j => j["maximumOfflineMoney"] = -1, "maximumOfflineMoney" },
         { "negative harvest", Game, j => j["roomConfigs"]![0]!["moneyPerHarvest"] = -4, "roomConfigs[0].moneyPerHarvest" },
         { "unknown garment", Game, j => Level(j, 0)["tShirtTemplate"] = "Dress99", "levelConfigs[0] (level 1).tShirtTemplate" },
+        { "unknown model", Game, j => Level(j, 0)["characterTemplate"] = "Character9", "levelConfigs[0] (level 1).characterTemplate" },
         { "huge tiling", Game, j => Cut(j)["horizontalTiledCount"] = 100000, "CUT.horizontalTiledCount" },
         { "huge vertical tiling", Game, j => Cut(j)["verticalTiledCount"] = 100000, "CUT.verticalTiledCount" },
         { "missing cut path", Game, j => Cut(j)["cutPath"] = "CutPath/Nope", "CUT.cutPath" },
