@@ -24,19 +24,10 @@ internal sealed class LookbookArt
 
     private void Save(string rel, int width, int height, Action<SKCanvas> draw)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        draw(surface.Canvas);
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var path = Path.Combine(root, rel);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        ArtFile.Save(root, rel, width, height, draw);
     }
 
-    private static SKPaint Paint(SKColor color, SKPaintStyle style = SKPaintStyle.Fill, float stroke = 0f)
-        => new() { Color = color, IsAntialias = true, Style = style, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+    private static SKPaint Paint(SKColor color, SKPaintStyle style = SKPaintStyle.Fill, float stroke = 0f) => ArtFile.Paint(color, style, stroke);
 
     private static void DrawAlbum(SKCanvas c)
     {

@@ -55,22 +55,12 @@ internal sealed class ShopArt
 
     private void Save(string rel, int width, int height, Action<SKCanvas> draw)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        draw(surface.Canvas);
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var path = Path.Combine(root, rel);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        ArtFile.Save(root, rel, width, height, draw);
     }
 
-    private static SKPaint Paint(SKColor color, SKPaintStyle style = SKPaintStyle.Fill, float stroke = 0f)
-        => new() { Color = color, IsAntialias = true, Style = style, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round };
+    private static SKPaint Paint(SKColor color, SKPaintStyle style = SKPaintStyle.Fill, float stroke = 0f) => ArtFile.Paint(color, style, stroke);
 
-    private static SKPaint Gradient(SKPoint a, SKPoint b, params SKColor[] colors)
-        => new() { IsAntialias = true, Shader = SKShader.CreateLinearGradient(a, b, colors, null, SKShaderTileMode.Clamp) };
+    private static SKPaint Gradient(SKPoint a, SKPoint b, params SKColor[] colors) => ArtFile.Gradient(a, b, colors);
 
     private static void Label(SKCanvas c, string text, float x, float y, float size, SKPaint paint)
     {

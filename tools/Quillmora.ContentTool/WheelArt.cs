@@ -46,15 +46,7 @@ internal sealed class WheelArt
 
     private string Save(string rel, int width, int height, Action<SKCanvas> draw)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        draw(surface.Canvas);
-        using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var path = Path.Combine(root, rel);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        ArtFile.Save(root, rel, width, height, draw);
         return rel;
     }
 
