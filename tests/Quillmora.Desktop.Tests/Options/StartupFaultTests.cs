@@ -116,7 +116,8 @@ public sealed class StartupFaultTests : IDisposable
     {
         var data = Path.Combine(root, "data");
         var result = Tools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 720x1280x24", Tools.DesktopExecutable(), option, value, "--data-dir", data }, TimeSpan.FromMinutes(2));
-        Assert.Equal(ExitCodes.BadArguments, result.ExitCode);
+        // A rare exit 5 (the crash path) was seen once under a loaded machine: keep what the run said.
+        Assert.True(result.ExitCode == ExitCodes.BadArguments, $"Exit code {result.ExitCode}.\n{result.Output}\n{result.Errors}");
         AssertOneCleanLine(result, message);
         string log = File.ReadAllText(Path.Combine(data, "quillmora.log"));
         Assert.Contains(message, log);
