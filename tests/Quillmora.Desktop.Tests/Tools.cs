@@ -20,6 +20,8 @@ public static class Tools
     /// <summary>Runs a program to its end (killed after <paramref name="limit"/>, so a hang fails instead of blocking the run).</summary>
     public static Result Run(string program, IEnumerable<string> args, TimeSpan limit, string? workingDirectory = null)
     {
+        bool virtualScreen = Path.GetFileName(program) == "xvfb-run";
+        if (virtualScreen) args = ReportCommandExit(args.ToList());
         var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -37,7 +39,38 @@ public static class Tools
             process.WaitForExit();
             return new Result(-1, stdout.Result, stderr.Result + $"\n(killed after {limit.TotalSeconds:F0} s)");
         }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return virtualScreen ? CommandResult(process.ExitCode, stdout.Result, stderr.Result) : new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private const string ExitMarker = "xvfb-run command exited ";
+
+    /// <summary>
+    /// xvfb-run returns 5 of its own when it cannot remove its temporary folder after the command
+    /// ended (seen with many virtual screens at once), which would read as the game's exit code.
+    /// The command is wrapped so that it says its own exit code on standard error.
+    /// </summary>
+    private static List<string> ReportCommandExit(List<string> args)
+    {
+        int i = 0;
+        while (i < args.Count && args[i].StartsWith('-')) i += args[i] is "-a" or "--auto-servernum" ? 1 : 2;
+        if (i >= args.Count) return args;
+        var wrapped = args.Take(i).ToList();
+        wrapped.AddRange(new[] { "bash", "-c", "\"$@\"; code=$?; echo \"" + ExitMarker + "$code\" >&2; exit $code", "xvfb-command" });
+        wrapped.AddRange(args.Skip(i));
+        return wrapped;
+    }
+
+    private static Result CommandResult(int exitCode, string output, string errors)
+    {
+        int at = errors.LastIndexOf(ExitMarker, StringComparison.Ordinal);
+        if (at < 0) return new Result(exitCode, output, errors);
+        int end = errors.IndexOf('\n', at);
+        string line = end < 0 ? errors[at..] : errors[at..end];
+        string rest = errors.Remove(at, end < 0 ? errors.Length - at : end - at + 1);
+        int command = int.TryParse(line[ExitMarker.Length..].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int code) ? code : exitCode;
+        // Only xvfb-run's own clean-up failure is overridden; anything else it says stands.
+        bool cleanUpFailed = exitCode == 5 && rest.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal);
+        return new Result(cleanUpFailed ? command : exitCode, output, rest);
     }
 
     /// <summary>The desktop executable built beside the tests.</summary>
