@@ -5,7 +5,7 @@ namespace Quillmora.Game;
 
 /// <summary>
 /// Makes a level from a picture. The picture is fitted onto the stencil sheet, reduced to at most
-/// N inks with <see cref="WuQuantiser"/>, cleaned of specks, and every ink becomes one stencil step
+/// N inks with <see cref="WuQuantiser"/>, cleaned of flecks, and every ink becomes one stencil step
 /// open exactly where that ink lies. A colour that holds most of the picture's edge is its
 /// background: it becomes the shirt and is not printed. Steps go down light inks first; on a dark
 /// shirt light inks get a white-ink underlay first (the white-ink rule: a step whose ink is opaque
@@ -16,7 +16,7 @@ public static class DesignImporter
     public const int Sheet = 256;
     public const int DefaultColors = 4, MinColors = 2, MaxColors = 6;
     /// <summary>Islands of an ink smaller than this many texels of the sheet are absorbed by their surroundings.</summary>
-    public const int MinSpeckArea = 24;
+    public const int MinIslandArea = 24;
     /// <summary>A colour holding this share of the picture's edge is its background.</summary>
     public const float BackgroundEdgeShare = 0.6f;
     /// <summary>Palette colours closer than this (RGB distance of 0..255 channels) are one ink.</summary>
@@ -39,7 +39,7 @@ public static class DesignImporter
         for (int i = 0; i < labels.Length; i++)
             labels[i] = inside[i] ? Nearest(palette, rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]) : -1;
         DropBlends(labels, palette);
-        SpeckFilter.Clean(labels, Sheet, Sheet, MinSpeckArea);
+        IslandFilter.Clean(labels, Sheet, Sheet, MinIslandArea);
 
         var area = new int[palette.Length];
         foreach (var l in labels)

@@ -84,15 +84,15 @@ public sealed class DesignImporterTests
     }
 
     [Fact]
-    public void Specks_and_one_texel_islands_are_absorbed_by_what_surrounds_them()
+    public void Flecks_and_one_texel_islands_are_absorbed_by_what_surrounds_them()
     {
         static bool InSquare(int x, int y) => x is >= 64 and < 192 && y is >= 64 and < 192;
-        var specks = new HashSet<(int, int)> { (10, 10), (30, 200), (100, 100), (150, 90), (240, 20) };
+        var flecks = new HashSet<(int, int)> { (10, 10), (30, 200), (100, 100), (150, 90), (240, 20) };
         // A 3 × 3 dot of red on the cream, and a 2 × 2 hole of cream in the red.
-        for (int dy = 0; dy < 3; dy++) for (int dx = 0; dx < 3; dx++) specks.Add((20 + dx, 120 + dy));
-        for (int dy = 0; dy < 2; dy++) for (int dx = 0; dx < 2; dx++) specks.Add((120 + dx, 160 + dy));
-        var picture = Draw(S, S, (x, y) => InSquare(x, y) ^ specks.Contains((x, y)) ? Red : Cream);
-        var design = DesignImporter.Build(picture, "specks", 4);
+        for (int dy = 0; dy < 3; dy++) for (int dx = 0; dx < 3; dx++) flecks.Add((20 + dx, 120 + dy));
+        for (int dy = 0; dy < 2; dy++) for (int dx = 0; dx < 2; dx++) flecks.Add((120 + dx, 160 + dy));
+        var picture = Draw(S, S, (x, y) => InSquare(x, y) ^ flecks.Contains((x, y)) ? Red : Cream);
+        var design = DesignImporter.Build(picture, "flecks", 4);
 
         Assert.Equal(1, design.Level.stepCount);
         for (int y = 0; y < S; y++)
@@ -101,12 +101,12 @@ public sealed class DesignImporterTests
     }
 
     [Fact]
-    public void Speck_filter_leaves_islands_of_the_minimum_size()
+    public void Island_filter_leaves_islands_of_the_minimum_size()
     {
         var labels = new int[16 * 16];
         for (int i = 0; i < 4; i++) labels[i] = 1;
         labels[100] = 1;
-        SpeckFilter.Clean(labels, 16, 16, 4);
+        IslandFilter.Clean(labels, 16, 16, 4);
         Assert.Equal(4, labels.Count(l => l == 1));
         Assert.Equal(0, labels[100]);
     }

@@ -5,7 +5,7 @@ namespace Quillmora.Game;
 /// than <c>minArea</c> texels (a lone texel, JPEG noise, a stray dot) take the ink that surrounds
 /// them most. Texels labelled -1 are outside the picture and never change.
 /// </summary>
-public static class SpeckFilter
+public static class IslandFilter
 {
     /// <summary>Relabels small 4-connected islands in place; returns how many texels changed.</summary>
     public static int Clean(int[] labels, int width, int height, int minArea)
@@ -14,7 +14,7 @@ public static class SpeckFilter
         var seen = new int[labels.Length];
         var queue = new int[labels.Length];
         var neighbours = new Dictionary<int, int>();
-        // A speck can sit inside another speck; a second pass settles what the first exposed.
+        // A fleck can sit inside another fleck; a second pass settles what the first exposed.
         for (int pass = 1; pass <= 3; pass++)
         {
             int before = changed;
