@@ -185,55 +185,13 @@ internal sealed class RollPlayer
         return new Vector2(s.X, s.Y);
     }
 
-    /// <summary>How wide a band one pass covers: the drum between its end probes plus a stamp each side.</summary>
-    private float Reach()
-    {
-        var points = Painter.painterPoint;
-        float span = points.Length < 2 ? 0f : Vector3.Distance(points[0].localPosition, points[^1].localPosition);
-        return span + 2f * Kit.erSize / Kit.initPPU;
-    }
+    private float Reach() => OpenTexels.Reach(Painter, Kit);
 
-    private (Vector2 min, Vector2 max) OpenBounds()
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in UnpaintedPoints())
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return (min, max);
-    }
+    private (Vector2 min, Vector2 max) OpenBounds() => OpenTexels.Bounds(Kit);
 
     private Vector2? NearestUnpainted()
     {
         var body = Painter.Body.position;
-        var at = new Vector2(body.X, body.Z);
-        Vector2? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var p in UnpaintedPoints())
-        {
-            float d = Vector2.DistanceSquared(p, at);
-            if (d < bestDistance) { bestDistance = d; best = p; }
-        }
-        return best;
-    }
-
-    /// <summary>The world (x, z) of every stencil texel not yet covered (every fourth, which is what an eye resolves).</summary>
-    private IEnumerable<Vector2> UnpaintedPoints()
-    {
-        var kit = Kit;
-        var sprite = kit.textureMask!.sprite!;
-        int w = sprite.texture.width, h = sprite.texture.height;
-        var origin = new Vector2(kit.initRect.x + kit.initRect.width / 2f, kit.initRect.y + kit.initRect.height / 2f);
-        var frame = kit.textureMask.transform;
-        for (int y = 0; y < h; y += 2)
-            for (int x = 0; x < w; x += 2)
-            {
-                if (kit.m_Colors[x + y * w].a == 0) continue;
-                var local = (new Vector2(x, y) - origin) / kit.initPPU;
-                var world = frame.TransformPoint(new Vector3(local, 0f));
-                yield return new Vector2(world.X, world.Z);
-            }
+        return OpenTexels.Nearest(Kit, new Vector2(body.X, body.Z));
     }
 }
