@@ -21,16 +21,7 @@ public sealed partial class MainMenuView
             {
                 ScreenParts.Picture("LevelPlate", "pill.png", Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f)),
                 ScreenParts.Label("LevelText", "Level 1", 38, Color.white, Anchors.Top, new Vector2(0f, -170f), new Vector2(260f, 70f), t => level = t),
-                new UiImage("Cash")
-                {
-                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -70f), Size = new Vector2(220f, 70f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
-                    Children =
-                    {
-                        ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f), i => coin = i),
-                        ScreenParts.Label("CashText", "0", 36, ScreenParts.Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), t => cash = t),
-                    },
-                    With = { o => counter = o.AddComponent<UICurrency>() },
-                },
+                ScreenParts.CashPill(-70f, t => cash = t, c => counter = c, i => coin = i),
                 ScreenParts.IconButton("Settings", "icon_gear.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName)),
                 ScreenParts.Button("MyDesigns", "button_blue.png", "MY DESIGNS", Anchors.TopLeft, new Vector2(110f, -170f), new Vector2(200f, 76f),
                     () => ViewManager.Ins?.Show(MyDesignsView.ViewName), 26),

@@ -1,3 +1,4 @@
+using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Game;
@@ -51,6 +52,19 @@ public static class ScreenParts
         };
 
     /// <summary>A round white button with an icon on it.</summary>
+    /// <summary>The cash counter every screen shows at its top right: a pill with the coin and the counting amount.</summary>
+    public static UiImage CashPill(float y, Action<Text> text, Action<UICurrency> counter, Action<Image>? coin = null)
+        => new("Cash")
+        {
+            Anchor = Anchors.TopRight, Pivot = Mid, Position = new Vector2(-125f, y), Size = new Vector2(220f, 70f), Sprite = UiSprite("pill.png"), RaycastTarget = false,
+            Children =
+            {
+                Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f), coin),
+                Label("CashText", "0", 36, Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), text),
+            },
+            With = { o => counter(o.AddComponent<UICurrency>()) },
+        };
+
     public static UiButton IconButton(string name, string icon, Anchors anchor, Vector2 position, Action onClick, Action<Button>? bind = null)
         => new(name)
         {

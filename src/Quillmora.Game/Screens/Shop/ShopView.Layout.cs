@@ -63,16 +63,7 @@ public sealed partial class ShopView
                 new UiImage("Stripe") { Anchor = Anchors.TopStretch, Size = new Vector2(0f, 150f), Sprite = white, Color = new Color(0.55f, 0.3f, 0.85f, 1f), RaycastTarget = false },
                 ScreenParts.Label("Title", "SHOP", 60, Color.white, Anchors.Top, new Vector2(0f, -75f), new Vector2(300f, 90f)),
                 ScreenParts.IconButton("Back", "icon_back.png", Anchors.TopLeft, new Vector2(70f, -75f), () => view.GoBack()),
-                new UiImage("Cash")
-                {
-                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -75f), Size = new Vector2(220f, 70f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
-                    Children =
-                    {
-                        ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f)),
-                        ScreenParts.Label("CashText", "0", 36, ScreenParts.Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), t => cash = t),
-                    },
-                    With = { o => counter = o.AddComponent<UICurrency>() },
-                },
+                ScreenParts.CashPill(-75f, t => cash = t, c => counter = c),
                 new UiImage("PreviewFrame")
                 {
                     Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -420f), Size = new Vector2(680f, 480f), Sprite = ScreenParts.UiSprite("panel.png"), Type = ImageType.Sliced, RaycastTarget = false,

@@ -33,16 +33,7 @@ public sealed partial class SpinView
                 new UiImage("Backdrop") { Anchor = Anchors.Fill, Size = Vector2.Zero, Sprite = art.Backdrop, RaycastTarget = true },
                 ScreenParts.Label("Title", "SPIN & WIN", 54, Color.white, Anchors.Top, new Vector2(0f, -75f), new Vector2(420f, 90f)),
                 ScreenParts.IconButton("Back", "icon_back.png", Anchors.TopLeft, new Vector2(70f, -75f), () => view.GoBack()),
-                new UiImage("Cash")
-                {
-                    Anchor = Anchors.TopRight, Pivot = ScreenParts.Mid, Position = new Vector2(-125f, -75f), Size = new Vector2(220f, 70f), Sprite = ScreenParts.UiSprite("pill.png"), RaycastTarget = false,
-                    Children =
-                    {
-                        ScreenParts.Picture("Coin", "coin.png", Anchors.Left, new Vector2(36f, 0f), new Vector2(58f, 58f), i => coin = i),
-                        ScreenParts.Label("CashText", "0", 36, ScreenParts.Gold, Anchors.Center, new Vector2(22f, 0f), new Vector2(150f, 70f), t => cash = t),
-                    },
-                    With = { o => counter = o.AddComponent<UICurrency>() },
-                },
+                ScreenParts.CashPill(-75f, t => cash = t, c => counter = c, i => coin = i),
             },
         };
         for (int i = 0; i < wheels.Count; i++)
