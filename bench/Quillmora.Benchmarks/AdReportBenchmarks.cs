@@ -36,7 +36,8 @@ public class AdReportBenchmarks
                 ads.RunOnMainThread(() => ran++);
                 queued.Set();
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         worker.Start();
     }
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillmora.Engine;
 using Quillmora.Game;
 using StbImageWriteSharp;
 

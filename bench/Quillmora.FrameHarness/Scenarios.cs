@@ -1,8 +1,8 @@
 using Quillmora.Core;
 using Quillmora.Desktop.Showcase;
-using Quillmora.Game;
 using Quillmora.Engine;
 using Quillmora.Engine.Raylib;
+using Quillmora.Game;
 
 namespace Quillmora.FrameHarness;
 

@@ -1,5 +1,3 @@
-using Quillmora.Engine.Raylib;
-
 namespace Quillmora.Engine.Raylib.Tests;
 
 /// <summary>A test that needs a real (or virtual) display; skipped, and counted so, where there is none.</summary>

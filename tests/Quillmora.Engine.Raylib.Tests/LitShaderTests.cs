@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Raylib.Tests;
 
 /// <summary>The lit shader on the real device agrees with the CPU device: ambient plus the light by its angle, from the side seen.</summary>

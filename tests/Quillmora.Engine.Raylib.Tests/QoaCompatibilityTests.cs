@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Raylib.Tests;
 
 /// <summary>The game's QOA files are streamed by raylib: what we write must decode there exactly as in our own reader.</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Raylib.Tests;
 
 /// <summary>Draws small scenes on the real graphics device and reads the pixels back.</summary>

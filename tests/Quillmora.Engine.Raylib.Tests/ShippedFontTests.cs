@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Raylib.Tests;
 
 /// <summary>The faces in content/fonts: they load, carry what the game writes, and a letter none has still shows.</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Raylib.Tests;
 
 /// <summary>The music the game ships, read by raylib and by our own reader.</summary>

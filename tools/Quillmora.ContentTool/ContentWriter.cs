@@ -1,8 +1,8 @@
 using System.Text.Json;
-using SkiaSharp;
 using Quillmora.Core;
 using Quillmora.Engine;
 using Quillmora.Game;
+using SkiaSharp;
 
 namespace Quillmora.ContentTool;
 

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Quillmora.Game;
+using SkiaSharp;
 
 namespace Quillmora.ContentTool;
 

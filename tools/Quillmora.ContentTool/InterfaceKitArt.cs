@@ -111,7 +111,7 @@ internal sealed class InterfaceKitArt
         }
         using (var band = Vertical(14, 98, SKColor.Parse("#ff7aa2"), SKColor.Parse("#e34f7e"))) c.DrawRoundRect(new SKRect(36, 14, 220, 98), 12, 12, band);
         using (var gloss = Paint(SKColors.White.WithAlpha(70))) c.DrawRoundRect(new SKRect(44, 20, 212, 44), 8, 8, gloss);
-        using (var stitch = Stroke(SKColors.White.WithAlpha(140), 2) ) { stitch.PathEffect = SKPathEffect.CreateDash(new[] { 8f, 6f }, 0); c.DrawLine(44, 26, 212, 26, stitch); c.DrawLine(44, 86, 212, 86, stitch); }
+        using (var stitch = Stroke(SKColors.White.WithAlpha(140), 2)) { stitch.PathEffect = SKPathEffect.CreateDash(new[] { 8f, 6f }, 0); c.DrawLine(44, 26, 212, 26, stitch); c.DrawLine(44, 86, 212, 86, stitch); }
     }
 
     private static readonly string[] WheelColours = { "#ff6b8b", "#ffd166", "#4ecdc4", "#9b7bff", "#ff9f43", "#6bcb77", "#4aa3ff", "#f78fb3" };

@@ -98,7 +98,7 @@ public sealed class WuQuantiser
         m[Index(c.R1, c.G1, c.B1)] - m[Index(c.R1, c.G1, c.B0)] - m[Index(c.R1, c.G0, c.B1)] + m[Index(c.R1, c.G0, c.B0)]
         - m[Index(c.R0, c.G1, c.B1)] + m[Index(c.R0, c.G1, c.B0)] + m[Index(c.R0, c.G0, c.B1)] - m[Index(c.R0, c.G0, c.B0)];
 
-    /// <summary>The part of a box's moment below a cut at <paramref name="position"/> along one axis, without the far side.</summary>
+    /// <summary>The part of a box's moment below its lower bound along one axis, without the far side.</summary>
     private static long Bottom(in Box c, int axis, long[] m) => axis switch
     {
         0 => -m[Index(c.R0, c.G1, c.B1)] + m[Index(c.R0, c.G1, c.B0)] + m[Index(c.R0, c.G0, c.B1)] - m[Index(c.R0, c.G0, c.B0)],

@@ -4,10 +4,14 @@ namespace Quillmora.Engine;
 /// Builds a cut-out figure: an object per bone under the given root, at its joint, with a sprite
 /// renderer where the bone shows a part, and every sprite of the sheet in the root's
 /// <see cref="SpriteLibrary"/> so clips can swap parts by name. Sorting orders are
-/// <paramref name="sortingBase"/> plus the part's own, so figures standing apart do not mix their parts.
+/// the sorting base plus the part's own, so figures standing apart do not mix their parts.
 /// </summary>
 public static class CutoutRig
 {
+    /// <param name="definition">The bones and parts, as the rig file beside the sheet has them.</param>
+    /// <param name="sheet">The part sheet the sprites are cut from.</param>
+    /// <param name="root">The figure's root: the bones become its children.</param>
+    /// <param name="sortingBase">Added to every part's own sorting order.</param>
     /// <param name="library">Where the sprites go (the animator's object usually); a new one on <paramref name="root"/> when null.</param>
     public static SpriteLibrary Build(CutoutRigDefinition definition, Texture2D sheet, Transform root, int sortingBase = 0, SpriteLibrary? library = null)
     {

@@ -3,7 +3,7 @@ namespace Quillmora.Engine;
 /// <summary>
 /// Applies painted canvases: each changed canvas is applied once per frame at most, so the renderer
 /// uploads only what changed. Pending canvases are applied in the render phase and whatever was
-/// painted after it at the end of the frame; a backend that draws earlier can call <see cref="ApplyPending"/> first.
+/// painted after it at the end of the frame; a backend that draws earlier can call <see cref="ApplyPending()"/> first.
 /// </summary>
 public sealed class PaintSystem : EngineSystem
 {

@@ -6,7 +6,7 @@ namespace Quillmora.Engine;
 /// tested and written), then the transparent renderers by sorting order and from far to near
 /// (where both are equal, in the order the renderers came alive), each renderer drawing itself;
 /// then the interface's canvases and last the screen overlays, on top of the screen. A camera with a target texture
-/// draws into it; <see cref="Snapshot"/> renders one camera on demand and reads its texels back.
+/// draws into it; <see cref="Snapshot(Camera, Texture2D?)"/> renders one camera on demand and reads its texels back.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {

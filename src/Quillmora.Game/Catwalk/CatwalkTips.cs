@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Game;
 
 /// <summary>What a model earns and how she feels: both from her slot's average fill (0..1).</summary>

@@ -35,7 +35,7 @@ public class TshirtMarker : Component
         tShirt.transform.SetParent(transform, false);
     }
 
-    /// <summary>Brings the garment from <paramref name="from"/> (local position and scale) to rest.</summary>
+    /// <summary>Brings the garment from <paramref name="fromPosition"/> and <paramref name="fromScale"/> (local) to rest.</summary>
     protected void Settle(Transform t, Vector3 fromPosition, float fromScale, float animTime, Action? onPutDone)
     {
         Tween.Kill(t);

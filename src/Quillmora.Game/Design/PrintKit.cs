@@ -316,11 +316,6 @@ public sealed class PrintKit : Component
     }
 
     /// <summary>
-    /// Swings the kit down onto the shirt (<paramref name="isDown"/>) or up off it in half a second,
-    /// keeping its turn about the machine; once down it pulses the drop and shows the paper sheet.
-    /// Then <paramref name="onDone"/> runs.
-    /// </summary>
-    /// <summary>
     /// Weighs the painted texels by the stencil's alpha (its smooth rim instead of the paint mask's
     /// hard cut-off) and fills in what the coverage record covered, with a one-texel soft border
     /// where covered meets uncovered inside the shape.
@@ -369,6 +364,11 @@ public sealed class PrintKit : Component
         }
     }
 
+    /// <summary>
+    /// Swings the kit down onto the shirt (<paramref name="isDown"/>) or up off it in half a second,
+    /// keeping its turn about the machine; once down it pulses the drop and shows the paper sheet.
+    /// Then <paramref name="onDone"/> runs.
+    /// </summary>
     public Tween CheckDown(bool isDown, Action? onDone)
     {
         var angles = transform.localEulerAngles;

@@ -1,5 +1,4 @@
 using Quillmora.Core;
-using Quillmora.Engine;
 
 namespace Quillmora.Game;
 

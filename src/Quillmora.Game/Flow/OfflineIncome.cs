@@ -1,5 +1,3 @@
-using Quillmora.Core;
-
 namespace Quillmora.Game;
 
 /// <summary>

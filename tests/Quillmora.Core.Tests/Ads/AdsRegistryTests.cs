@@ -1,4 +1,3 @@
-using Quillmora.Core;
 using static Quillmora.Core.AdsManager;
 
 namespace Quillmora.Core.Tests.Ads;

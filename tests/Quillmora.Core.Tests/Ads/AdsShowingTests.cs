@@ -1,4 +1,3 @@
-using Quillmora.Core;
 using Quillmora.Engine;
 using static Quillmora.Core.AdsManager;
 

@@ -1,5 +1,3 @@
-using Quillmora.Core;
-
 namespace Quillmora.Core.Tests.Ads;
 
 /// <summary>Unity Ads as a test drives it: readiness by hand, the show's answer held until the test gives it.</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Core;
-
 namespace Quillmora.Core.Tests.Ads;
 
 public sealed class MainThreadReportTests : IDisposable

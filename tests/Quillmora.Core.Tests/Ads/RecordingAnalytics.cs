@@ -1,5 +1,3 @@
-using Quillmora.Core;
-
 namespace Quillmora.Core.Tests.Ads;
 
 /// <summary>GameAnalytics, Facebook and Firebase Analytics writing what they receive into one list.</summary>

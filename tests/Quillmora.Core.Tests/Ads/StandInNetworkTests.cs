@@ -1,6 +1,4 @@
-using Quillmora.Core;
 using Quillmora.Engine;
-using static Quillmora.Core.AdsManager;
 
 namespace Quillmora.Core.Tests.Ads;
 

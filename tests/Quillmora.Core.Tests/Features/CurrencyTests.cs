@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillmora.Core.Tests;
 
 public class CurrencyTests

@@ -1,4 +1,3 @@
-using System.Text;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests.Services;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests.Services;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests.Services;

@@ -1,4 +1,3 @@
-using Quillmora.Desktop;
 using Quillmora.Engine;
 using Quillmora.Game;
 

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Assets;
 
 public sealed class TemplateRegistryTests : IDisposable

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Audio;
 
 public sealed class AudioSourceTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Text;
-using Quillmora.Engine;
 
 namespace Quillmora.Engine.Tests.Audio;
 

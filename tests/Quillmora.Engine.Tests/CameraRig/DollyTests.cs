@@ -1,5 +1,3 @@
-using System.Numerics;
-using Quillmora.Engine;
 using static Quillmora.Engine.Tests.Mathematics.EulerAnglesTests;
 
 namespace Quillmora.Engine.Tests.CameraRig;

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Hosting;
 
 public sealed class HostServiceRegistrationTests : IDisposable

@@ -1,4 +1,3 @@
-using Quillmora.Engine;
 using Quillmora.Engine.Tests.UI;
 
 namespace Quillmora.Engine.Tests.Input;

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Quillmora.Engine;
 
 namespace Quillmora.Engine.Tests.Networking;
 

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Objects;
 
 public sealed class DestroyedObjectTests : IDisposable

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Objects;
 
 /// <summary>Callbacks that change the very state the engine is in the middle of changing.</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Platform;
 
 public sealed class LogFileTests

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.RenderPipeline;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.RenderPipeline;
 
 /// <summary>A device that writes down what it was asked to draw, one line per call.</summary>

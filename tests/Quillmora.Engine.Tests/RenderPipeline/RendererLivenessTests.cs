@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.RenderPipeline;
 
 /// <summary>The renderer keeps its own list of live renderers and masks; these check it never goes stale.</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Replay;
 
 /// <summary>The content's version changes with any file's bytes or name, and with nothing else.</summary>

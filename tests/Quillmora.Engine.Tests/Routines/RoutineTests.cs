@@ -1,5 +1,4 @@
 using System.Collections;
-using Quillmora.Engine;
 
 namespace Quillmora.Engine.Tests.Routines;
 

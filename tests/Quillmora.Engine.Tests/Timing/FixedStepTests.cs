@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Timing;
 
 public sealed class FixedStepTests : IDisposable

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Tweening;
 
 /// <summary>A tween told to finish from inside one of its own callbacks finishes once, without going round again (callbacks add up).</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Tweening;
 
 /// <summary>A fresh headless host per test, with helpers to make objects.</summary>

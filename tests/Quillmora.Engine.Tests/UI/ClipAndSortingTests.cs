@@ -1,4 +1,3 @@
-using Quillmora.Engine;
 using Quillmora.Engine.Tests.RenderPipeline;
 
 namespace Quillmora.Engine.Tests.UI;

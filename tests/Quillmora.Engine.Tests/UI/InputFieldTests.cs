@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.UI;
 
 /// <summary>The text field: focus by a press, typed characters, Backspace, Return, the limit and the caret.</summary>

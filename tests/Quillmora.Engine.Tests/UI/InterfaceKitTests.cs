@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.UI;
 
 /// <summary>Interface trees written as object initialisers build the elements they describe.</summary>

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.UI;
 
 /// <summary>Layout groups place their children by padding, spacing, alignment and sibling order; fitters size to content.</summary>

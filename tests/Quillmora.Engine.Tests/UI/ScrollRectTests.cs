@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.UI;
 
 /// <summary>A scroll view stepped on the headless host: drags, flicks that glide and slow, ends that hold or spring back, and the wheel.</summary>

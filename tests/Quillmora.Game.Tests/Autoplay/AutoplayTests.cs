@@ -1,4 +1,3 @@
-using Quillmora.Core;
 using Quillmora.Engine;
 using Quillmora.Game.Tests.Flow;
 

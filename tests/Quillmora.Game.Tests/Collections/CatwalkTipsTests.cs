@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Game.Tests;
 
 /// <summary>What a catwalk model earns and how she reacts, from her slot's fill.</summary>

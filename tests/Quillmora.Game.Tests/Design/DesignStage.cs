@@ -1,6 +1,5 @@
 using Quillmora.Core;
 using Quillmora.Engine;
-using Quillmora.Game;
 
 namespace Quillmora.Game.Tests.Design;
 

@@ -1,5 +1,3 @@
-using Quillmora.Game;
-
 namespace Quillmora.Game.Tests.Economy;
 
 public sealed class OfflineIncomeTests

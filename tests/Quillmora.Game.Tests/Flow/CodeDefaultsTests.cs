@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Quillmora.Core;
 using Quillmora.Engine;
-using Quillmora.Game;
 
 namespace Quillmora.Game.Tests.Flow;
 

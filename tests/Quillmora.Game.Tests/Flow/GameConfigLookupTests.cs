@@ -1,6 +1,3 @@
-using Quillmora.Engine;
-using Quillmora.Game;
-
 namespace Quillmora.Game.Tests.Flow;
 
 public sealed class GameConfigLookupTests

@@ -1,6 +1,3 @@
-using Quillmora.Core;
-using Quillmora.Engine;
-
 namespace Quillmora.Game.Tests.Flow;
 
 public sealed class GameSceneTests : IDisposable

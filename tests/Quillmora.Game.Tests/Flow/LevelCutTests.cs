@@ -1,4 +1,3 @@
-using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Game.Tests.Flow;

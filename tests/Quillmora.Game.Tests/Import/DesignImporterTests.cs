@@ -1,5 +1,4 @@
 using Quillmora.Engine;
-using Quillmora.Game;
 using static Quillmora.Game.Tests.Import.FixturePictures;
 
 namespace Quillmora.Game.Tests.Import;

@@ -1,6 +1,5 @@
 using Quillmora.Core;
 using Quillmora.Engine;
-using Quillmora.Game;
 using Quillmora.Game.Tests.Flow;
 using static Quillmora.Game.Tests.Import.FixturePictures;
 

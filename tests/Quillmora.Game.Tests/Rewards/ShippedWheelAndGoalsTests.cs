@@ -1,5 +1,4 @@
 using Quillmora.Core;
-using Quillmora.Engine;
 using Quillmora.Game.Tests.Flow;
 
 namespace Quillmora.Game.Tests.Rewards;

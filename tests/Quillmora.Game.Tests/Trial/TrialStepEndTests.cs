@@ -1,6 +1,4 @@
-using Quillmora.Core;
 using Quillmora.Engine;
-using Quillmora.Game;
 
 namespace Quillmora.Game.Tests.Trial;
 

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Quillmora.Engine;
+using SkiaSharp;
 
 namespace Quillmora.ContentTool;
 

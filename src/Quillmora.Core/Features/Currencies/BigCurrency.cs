@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json.Serialization;
 
 namespace Quillmora.Core;
@@ -12,7 +11,7 @@ public class BigCurrency : Currency
 {
     [JsonConverter(typeof(BigIntegerJsonConverter))] public BigInteger bigValue;
 
-    [JsonConverter(typeof(BigIntegerJsonConverter))] [JsonIgnore] public BigInteger bigLastValue;
+    [JsonConverter(typeof(BigIntegerJsonConverter))][JsonIgnore] public BigInteger bigLastValue;
 
     public BigInteger BigValue => bigValue;
 

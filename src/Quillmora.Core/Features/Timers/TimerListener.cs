@@ -1,5 +1,4 @@
 using LateExe;
-using Quillmora.Engine;
 
 namespace Quillmora.Core;
 

@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Core;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using LateExe;
-using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests.UI.Widgets;
