@@ -32,7 +32,7 @@ public sealed class GameLauncher
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = SessionFiles.FreshFolder(options) ?? DataFolder.Resolve(options.DataDir);
         if (DataFolder.Problem(dataFolder) is { } unusable)
         {
             Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {unusable}.");
@@ -40,7 +40,7 @@ public sealed class GameLauncher
         }
 
         using var session = new SessionFiles(options);
-        if (session.Prepare() is { } badSession)
+        if (session.Prepare(dataFolder) is { } badSession)
         {
             Console.Error.WriteLine(badSession);
             return ExitCodes.BadArguments;

@@ -123,7 +123,7 @@ public sealed class Autoplay : IInputSource
                     if (result.uiElement is { isShown: true }) continue;
                     LevelsPlayed++;
                     host.Log.Write(LogLevel.Info, $"{LevelLine} {LevelsPlayed}.");
-                    if (LevelsPlayed == 10 || LevelsPlayed == Levels) LogMemory();
+                    if (LevelsPlayed % 10 == 0 || LevelsPlayed == Levels) LogMemory();
                     continue;
             }
             if (gm.isPainting && gm.painter is { hasFallDown: true })
@@ -146,14 +146,9 @@ public sealed class Autoplay : IInputSource
 
     public const string MemoryLine = "Autoplay memory at level";
 
-    /// <summary>The soak's figures: the managed heap after a full collection, and the process's resident memory.</summary>
+    /// <summary>The soak's figures every ten levels and at the end, so the curve shows and not only its ends.</summary>
     private void LogMemory()
-    {
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        host.Log.Write(LogLevel.Info, FormattableString.Invariant(
-            $"{MemoryLine} {LevelsPlayed}: managed heap {heap / 1048576.0:F1} MB, resident {process.WorkingSet64 / 1048576.0:F1} MB."));
-    }
+        => host.Log.Write(LogLevel.Info, $"{MemoryLine} {LevelsPlayed}: {MemoryFigures.Capture()}");
 
     private static HouseAdScreen? HouseAd()
     {
