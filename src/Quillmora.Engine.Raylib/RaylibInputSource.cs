@@ -26,8 +26,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     public void Poll(RawInput frame)
     {
         var box = letterbox();
-        frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
-        PollButton(frame);
+        PollButton(frame, box);
         frame.Scroll = Raylib_cs.Raylib.GetMouseWheelMove();
         // A file manager's drop: the paths arrive once, on the frame after the drop.
         if (Raylib_cs.Raylib.IsFileDropped()) frame.DroppedFiles.AddRange(Raylib_cs.Raylib.GetDroppedFiles());
@@ -50,10 +49,13 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
     }
 
-    private void PollButton(RawInput frame)
+    private void PollButton(RawInput frame, Letterbox box)
     {
+        var pointer = Raylib_cs.Raylib.GetMousePosition();
+        frame.PointerPosition = box.WindowToGame(pointer);
         xEdges.Clear();
-        watcher?.Drain(xEdges);
+        Vector2? pressAt = null;
+        watcher?.Drain(xEdges, out pressAt);
         serverHeard |= xEdges.Count > 0;
         // Until the server's first event the library's flags stand in, so a server that never
         // sends raw events cannot leave the game deaf.
@@ -66,7 +68,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
         // The server reports the button wherever the pointer is: a press counts only over our
         // focused window; a release always ends a press that counted.
-        bool inWindow = Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.IsWindowFocused();
+        bool onScreen = Raylib_cs.Raylib.IsCursorOnScreen();
+        if (pressAt is { } screen)
+        {
+            // Where the server says the pointer is, in window pixels: the window library's own
+            // position may not have seen the move that came just before the press yet.
+            pointer = screen - Raylib_cs.Raylib.GetWindowPosition();
+            onScreen = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Raylib_cs.Raylib.GetScreenWidth() && pointer.Y < Raylib_cs.Raylib.GetScreenHeight();
+            if (onScreen) frame.PointerPosition = box.WindowToGame(pointer);
+        }
+        bool inWindow = onScreen && Raylib_cs.Raylib.IsWindowFocused();
         foreach (bool press in xEdges)
         {
             if (press == serverDown || (press && !inWindow)) continue;

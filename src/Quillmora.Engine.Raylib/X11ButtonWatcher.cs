@@ -36,6 +36,7 @@ internal sealed class X11ButtonWatcher : IDisposable
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr eventReturn);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
+    [DllImport(X11)] private static extern int XQueryPointer(IntPtr display, UIntPtr window, out UIntPtr root, out UIntPtr child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, UIntPtr window, ref XIEventMask masks, int count);
 
@@ -86,9 +87,20 @@ internal sealed class X11ButtonWatcher : IDisposable
         }
     }
 
-    /// <summary>Adds the first button's presses (true) and releases (false) since the last call, in order.</summary>
-    public void Drain(List<bool> edges)
+    /// <summary>
+    /// Adds the first button's presses (true) and releases (false) since the last call, in order.
+    /// When a press is among them, <paramref name="pressAt"/> is where the pointer is now on the
+    /// screen (root window pixels), else null.
+    /// </summary>
+    /// <remarks>
+    /// The window library learns of pointer motion from its own connection and only when it polls,
+    /// so a finger that lands somewhere new — a tap, a click straight after a quick move — reaches
+    /// us here before the window library has seen the move. Asking the server where the pointer is
+    /// puts the press where it happened instead of where the pointer was a frame ago.
+    /// </remarks>
+    public void Drain(List<bool> edges, out Vector2? pressAt)
     {
+        pressAt = null;
         while (XPending(display) > 0)
         {
             XNextEvent(display, buffer);
@@ -99,7 +111,11 @@ internal sealed class X11ButtonWatcher : IDisposable
                 int type = Marshal.ReadInt32(buffer, CookieEvtype);
                 var data = Marshal.ReadIntPtr(buffer, CookieData);
                 if (data == IntPtr.Zero || Marshal.ReadInt32(data, RawDetail) != 1) continue;
-                if (type == XIRawButtonPress) edges.Add(true);
+                if (type == XIRawButtonPress)
+                {
+                    edges.Add(true);
+                    pressAt ??= PointerOnScreen();
+                }
                 else if (type == XIRawButtonRelease) edges.Add(false);
             }
             finally
@@ -108,6 +124,11 @@ internal sealed class X11ButtonWatcher : IDisposable
             }
         }
     }
+
+    private Vector2? PointerOnScreen()
+        => XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _) != 0
+            ? new Vector2(x, y)
+            : null;
 
     /// <summary>Stops the raw events; the connection itself stays with <see cref="X11Display"/>.</summary>
     public void Dispose()

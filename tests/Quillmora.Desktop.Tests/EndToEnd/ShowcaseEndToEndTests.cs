@@ -92,6 +92,38 @@ public sealed class ShowcaseEndToEndTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_tap_that_lands_where_the_pointer_was_not_counts_on_the_button()
+    {
+        // The pointer rests away from the button, then jumps onto it and clicks at once: the press
+        // must count where it landed, not where the pointer was a frame before.
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new List<string> { $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}" };
+        const int taps = 4;
+        for (int i = 1; i <= taps; i++)
+        {
+            steps.Add(i % 2 == 0 ? "move 40 60" : "move 690 1250");
+            steps.Add("wait 0.3");
+            steps.Add($"tap {at}");
+            steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "900", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains($"Showcase button clicked: Clicks: {taps.ToString(CultureInfo.InvariantCulture)}", text);
+        Assert.DoesNotContain($"Clicks: {(taps + 1).ToString(CultureInfo.InvariantCulture)}", text);
+    }
+
+    [XvfbFact]
     public void The_showcase_draws_its_quads_text_and_button_without_any_input()
     {
         string data = Path.Combine(folder, "data");

@@ -28,6 +28,25 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void From_the_boot_scene_it_presses_the_shops_own_Play_like_a_player()
+    {
+        var autoplay = new Quillmora.Game.Autoplay(game.Host, null, 2);
+        game.Host.Scenes.LoadScene(GameScenes.BootScene);
+        game.Host.StepUntil(() => !autoplay.Active, 20000);
+
+        Assert.Equal(2, autoplay.LevelsPlayed);
+        Assert.Equal(2, game.LogCount("Main view: Play pressed."));
+        // Watching for the shop during the loading made no managers of its own: the ones it read
+        // are the game scene's, whose buttons are the ones on screen.
+        Assert.Single(SceneObject.FindObjectsOfType<GameManager>());
+        Assert.Single(SceneObject.FindObjectsOfType<ViewManager>());
+        // This host has no stand-ins for the ad networks and analytics (the executable's own); any other error counts.
+        var errors = game.Host.Log.Lines.Where(l => l.Level is LogLevel.Error or LogLevel.Exception).Select(l => l.Message)
+            .Where(m => !m.Contains("No service is registered", StringComparison.Ordinal) && !m.StartsWith("Could not resolve all Firebase", StringComparison.Ordinal));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void A_persons_click_stops_autoplay_and_the_click_reaches_the_game()
     {
         var person = new SimulatedInput();
