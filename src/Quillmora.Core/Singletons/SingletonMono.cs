@@ -67,6 +67,9 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
         }
     }
 
+    /// <summary>The instance a look-up already found or made, if it is still alive; never makes one (for observers such as frame statistics).</summary>
+    public static T? Existing => State.instance is { } found && IsAlive(found) ? found : null;
+
     /// <summary>Runs each time a look-up fills the empty cache with this instance.</summary>
     public virtual void Init() { }
 
