@@ -33,7 +33,7 @@ public sealed class GameLauncher
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = SessionFiles.FreshFolder(options) ?? DataFolder.Resolve(options.DataDir);
         if (DataFolder.Problem(dataFolder) is { } unusable)
         {
             Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {unusable}.");
@@ -41,7 +41,7 @@ public sealed class GameLauncher
         }
 
         using var session = new SessionFiles(options);
-        if (session.Prepare() is { } badSession)
+        if (session.Prepare(dataFolder) is { } badSession)
         {
             Console.Error.WriteLine(badSession);
             return ExitCodes.BadArguments;
@@ -112,8 +112,7 @@ public sealed class GameLauncher
         ShowcaseScene.Register(host, options.ExtraSprites);
         FontSpecimenScene.Register(host);
         ExtraScenes?.Invoke(host);
-        // Autoplay starts in the shop itself: from the boot scene its taps do not reach Play yet.
-        string first = options.Scene ?? (options.Autoplay ? GameScenes.GameScene : DefaultScene);
+        string first = options.Scene ?? DefaultScene;
         if (options.TryLevel is int level)
         {
             // The check writes its one message to the log, which mirrors it on the console.
