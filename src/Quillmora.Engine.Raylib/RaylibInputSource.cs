@@ -26,8 +26,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     public void Poll(RawInput frame)
     {
         var box = letterbox();
-        frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
-        PollButton(frame);
+        PollButton(frame, box);
         frame.Scroll = Raylib_cs.Raylib.GetMouseWheelMove();
         // A file manager's drop: the paths arrive once, on the frame after the drop.
         if (Raylib_cs.Raylib.IsFileDropped()) frame.DroppedFiles.AddRange(Raylib_cs.Raylib.GetDroppedFiles());
@@ -50,10 +49,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
     }
 
-    private void PollButton(RawInput frame)
+    private void PollButton(RawInput frame, Letterbox box)
     {
+        frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
         xEdges.Clear();
-        watcher?.Drain(xEdges);
+        Vector2? pressAt = null;
+        watcher?.Drain(xEdges, out pressAt);
         serverHeard |= xEdges.Count > 0;
         // Until the server's first event the library's flags stand in, so a server that never
         // sends raw events cannot leave the game deaf.
@@ -66,7 +67,15 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         }
         // The server reports the button wherever the pointer is: a press counts only over our
         // focused window; a release always ends a press that counted.
-        bool inWindow = Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.IsWindowFocused();
+        bool onScreen = Raylib_cs.Raylib.IsCursorOnScreen();
+        if (pressAt is { } at)
+        {
+            // Where the server says the press came: the window library's own position may not
+            // have seen the move that came just before it yet.
+            onScreen = at.X >= 0 && at.Y >= 0 && at.X < Raylib_cs.Raylib.GetScreenWidth() && at.Y < Raylib_cs.Raylib.GetScreenHeight();
+            if (onScreen) frame.PointerPosition = box.WindowToGame(at);
+        }
+        bool inWindow = onScreen && Raylib_cs.Raylib.IsWindowFocused();
         foreach (bool press in xEdges)
         {
             if (press == serverDown || (press && !inWindow)) continue;
