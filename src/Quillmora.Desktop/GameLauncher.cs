@@ -112,8 +112,7 @@ public sealed class GameLauncher
         ShowcaseScene.Register(host, options.ExtraSprites);
         FontSpecimenScene.Register(host);
         ExtraScenes?.Invoke(host);
-        // Autoplay starts in the shop itself: from the boot scene its taps do not reach Play yet.
-        string first = options.Scene ?? (options.Autoplay ? GameScenes.GameScene : DefaultScene);
+        string first = options.Scene ?? DefaultScene;
         if (options.TryLevel is int level)
         {
             // The check writes its one message to the log, which mirrors it on the console.

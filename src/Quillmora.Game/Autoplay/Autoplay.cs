@@ -7,10 +7,11 @@ namespace Quillmora.Game;
 /// <summary>
 /// The game playing itself by synthetic input through the real screens: Play, a careful roll of
 /// every step, the scissors held for a dress, Continue on the result, the catwalk show when a
-/// collection is full, and whatever dialog comes up answered the cautious way. It stands in front
+/// collection is full, every few levels the main menu's errands (goals, the free wheel, the
+/// room's upgrade, the shop), and whatever dialog comes up answered the cautious way. It stands in front
 /// of the person's input source, and the first click or key of a person stops it and hands over.
 /// </summary>
-public sealed class Autoplay : IInputSource
+public sealed partial class Autoplay : IInputSource
 {
     public const string StartedLine = "Autoplay started";
     public const string LevelLine = "Autoplay: level played:";
@@ -25,6 +26,7 @@ public sealed class Autoplay : IInputSource
     private readonly SimulatedInput finger = new();
     private readonly IEnumerator script;
     private AutoplayBadge? badge;
+    private int looks;
 
     /// <summary>Plays <paramref name="levels"/> levels (null: until stopped), reading <paramref name="person"/> to hand over.</summary>
     public Autoplay(EngineHost host, IInputSource? person, int? levels)
@@ -86,9 +88,17 @@ public sealed class Autoplay : IInputSource
     {
         while (Levels is not int max || LevelsPlayed < max)
         {
-            var gm = GameManager.Ins;
-            var view = ViewManager.Ins?.CurrentView;
+            var gm = GameManager.Existing;
+            var view = ViewManager.Existing?.CurrentView;
             if (gm == null || view == null) { yield return null; continue; }
+            // An ad over everything takes every tap: it is sat through and closed first. Looked
+            // for every few frames only, since finding it walks the scene.
+            if (++looks % 10 == 0 && HouseAd() is { } ad)
+            {
+                var sitThrough = CloseAd(ad);
+                while (sitThrough.MoveNext()) yield return null;
+                continue;
+            }
             if (OpenDialog() is { } dialog)
             {
                 if (dialog is CatwalkRewardDialog) CollectionsShown++;
@@ -101,6 +111,10 @@ public sealed class Autoplay : IInputSource
                 case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when main.showOffButton is { activeInHierarchy: true } showOff:
                     var toShow = Tap(showOff);
                     while (toShow.MoveNext()) yield return null;
+                    continue;
+                case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when ErrandsDue && main.playButton is { activeInHierarchy: true }:
+                    var errands = Errands(main);
+                    while (errands.MoveNext()) yield return null;
                     continue;
                 case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when main.playButton is { activeInHierarchy: true } play:
                     var toPlay = Tap(play);
@@ -141,9 +155,31 @@ public sealed class Autoplay : IInputSource
     private void LogMemory()
         => host.Log.Write(LogLevel.Info, $"{MemoryLine} {LevelsPlayed}: {MemoryFigures.Capture()}");
 
+    private static HouseAdScreen? HouseAd()
+    {
+        foreach (var ad in SceneObject.FindObjectsOfType<HouseAdScreen>())
+            if (!ad.IsClosed) return ad;
+        return null;
+    }
+
+    /// <summary>Waits for the ad's close button (an interstitial's comes when its count-down ends), then taps it.</summary>
+    private IEnumerator CloseAd(HouseAdScreen ad)
+    {
+        Button? close = null;
+        while (EngineObject.IsAlive(ad) && !ad.IsClosed && close == null)
+        {
+            foreach (var b in ad.GetComponentsInChildren<Button>())
+                if (b.gameObject.name == "Close" && b.gameObject.activeInHierarchy) close = b;
+            if (close == null) yield return null;
+        }
+        if (close == null) yield break;
+        var tap = Tap(close.gameObject);
+        while (tap.MoveNext()) yield return null;
+    }
+
     private static Dialog? OpenDialog()
     {
-        if (DialogManager.Ins is not { } dialogs) return null;
+        if (DialogManager.Existing is not { } dialogs) return null;
         foreach (var d in dialogs.dialogs.Values)
             if (EngineObject.IsAlive(d) && d.gameObject.activeInHierarchy && d.uiElement is not { isShown: false }) return d;
         return null;
