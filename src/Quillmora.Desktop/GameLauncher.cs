@@ -19,6 +19,7 @@ public sealed class GameLauncher
     private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
 
     private CommandLineOptions options;
+    private readonly FrameTimeBook frameBook = new();
 
     public GameLauncher(CommandLineOptions options) => this.options = options;
 
@@ -153,7 +154,8 @@ public sealed class GameLauncher
 
     private int RunWindow(EngineHost host, SessionFiles session, CancellationToken stop)
     {
-        var window = new GameWindow(host, new WindowOptions
+        GameWindow? window = null;
+        window = new GameWindow(host, new WindowOptions
         {
             Title = GameIdentity.ProductName,
             MaxFrames = options.Frames,
@@ -172,6 +174,7 @@ public sealed class GameLauncher
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
             AfterFrame = frame =>
             {
+                frameBook.Add(FrameKind.Of(host), window!.FrameTimes.Last);
                 if (frame == 1) host.Log.Write(LogLevel.Info, FormattableString.Invariant($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started."));
             },
         };
@@ -187,7 +190,7 @@ public sealed class GameLauncher
             window.Run();
             session.Dispose();
             host.Input.Source = windowInput;
-            ReportFrameTimes(host, window.FrameTimes);
+            ReportFrameTimes(host);
         }
         return ExitCodes.Ok;
     }
@@ -203,7 +206,6 @@ public sealed class GameLauncher
         session.Attach(host, first, handOverAtEnd: false);
         LoadFirstScene(host, first);
         var pacer = new FramePacer();
-        var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;
         float frame = 1f / (fps > 0 ? fps : 60);
         var watch = new System.Diagnostics.Stopwatch();
@@ -212,11 +214,11 @@ public sealed class GameLauncher
             if (host.QuitRequested || stop.IsCancellationRequested) break;
             watch.Restart();
             host.RunFrame(frame);
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            frameBook.Add(FrameKind.Of(host), watch.Elapsed.TotalMilliseconds);
             pacer.Wait(fps);
         }
         session.Dispose();
-        ReportFrameTimes(host, times);
+        ReportFrameTimes(host);
         if (options.Screenshot != null)
         {
             var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
@@ -252,10 +254,13 @@ public sealed class GameLauncher
         }
     }
 
-    private void ReportFrameTimes(EngineHost host, FrameStatistics times)
+    /// <summary>The whole run's frame times, then those of each kind of frame the game showed.</summary>
+    private void ReportFrameTimes(EngineHost host)
     {
-        string line = FormattableString.Invariant($"Frame times over {times.Count} frames: median {times.Median:F2} ms, 99th percentile {times.Percentile(99):F2} ms.");
-        host.Log.Write(LogLevel.Info, line);
-        if (options.FrameTimes) Console.WriteLine(line);
+        foreach (var line in frameBook.Lines())
+        {
+            host.Log.Write(LogLevel.Info, line);
+            if (options.FrameTimes) Console.WriteLine(line);
+        }
     }
 }
