@@ -7,10 +7,11 @@ namespace Quillmora.Game;
 /// <summary>
 /// The game playing itself by synthetic input through the real screens: Play, a careful roll of
 /// every step, the scissors held for a dress, Continue on the result, the catwalk show when a
-/// collection is full, and whatever dialog comes up answered the cautious way. It stands in front
+/// collection is full, every few levels the main menu's errands (goals, the free wheel, the
+/// room's upgrade, the shop), and whatever dialog comes up answered the cautious way. It stands in front
 /// of the person's input source, and the first click or key of a person stops it and hands over.
 /// </summary>
-public sealed class Autoplay : IInputSource
+public sealed partial class Autoplay : IInputSource
 {
     public const string StartedLine = "Autoplay started";
     public const string LevelLine = "Autoplay: level played:";
@@ -110,6 +111,10 @@ public sealed class Autoplay : IInputSource
                 case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when main.showOffButton is { activeInHierarchy: true } showOff:
                     var toShow = Tap(showOff);
                     while (toShow.MoveNext()) yield return null;
+                    continue;
+                case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when ErrandsDue && main.playButton is { activeInHierarchy: true }:
+                    var errands = Errands(main);
+                    while (errands.MoveNext()) yield return null;
                     continue;
                 case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when main.playButton is { activeInHierarchy: true } play:
                     var toPlay = Tap(play);

@@ -25,6 +25,18 @@ public sealed class AutoplayTests : IDisposable
         Assert.Empty(game.Host.Log.Lines.Where(l => l.Level is LogLevel.Error or LogLevel.Exception).Select(l => l.Message));
         Assert.Equal(20, game.LogCount(Quillmora.Game.Autoplay.LevelLine));
         Assert.Equal(1, game.LogCount(Quillmora.Game.Autoplay.FinishedLine));
+        // Between levels it went round the main menu like a player: the room's upgrade and the
+        // shop bought through their own buttons (the game's own lines say so), the goals claimed.
+        Assert.True(autoplay.RoomUpgradesBought >= 1, $"{autoplay.RoomUpgradesBought} room upgrades");
+        Assert.Equal(autoplay.RoomUpgradesBought, game.LogCount(MainMenuView.UpgradeLine + " bought: rung "));
+        Assert.Equal(autoplay.RoomUpgradesBought, UserSaveData.Ins!.currentRoomLevel);
+        Assert.True(autoplay.ShopPurchases >= 1, $"{autoplay.ShopPurchases} shop purchases");
+        Assert.Equal(autoplay.ShopPurchases, game.LogCount(ShopView.BoughtLine + " "));
+        Assert.True(autoplay.ShopVisits > autoplay.ShopPurchases, $"{autoplay.ShopVisits} shop visits");
+        Assert.True(game.LogCount(Quillmora.Game.Autoplay.ClaimedLine) >= 1);
+        Assert.True(game.LogCount(Quillmora.Game.Autoplay.SpunLine) >= 1);
+        Assert.True(game.LogCount(SpinView.WonLine) >= 1);
+        Assert.Equal(autoplay.ShopVisits, game.LogCount("Shop view: back to the shop room."));
     }
 
     [Fact]
