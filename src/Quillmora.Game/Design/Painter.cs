@@ -4,7 +4,8 @@ namespace Quillmora.Game;
 
 /// <summary>
 /// The paint roller the player drags over the current print kit. Finger drags become a smoothed
-/// motion of the roller's body inside the print area (2.5 units of finger per unit of roller);
+/// motion of the roller's body inside the print area (<see cref="distanceOffset"/> units of finger
+/// per unit of roller, 1 for every shipped model: the roller stays under the hand);
 /// while the finger is down it lays ink under its probe points, reports every probe hit on the
 /// kits' coverage layer through <see cref="onHitTexture"/> and raises the painting event that the
 /// ink gauge counts. It drops onto the machine at the start of a step, tilts its roller while it
@@ -25,8 +26,14 @@ public sealed class Painter : Component
     /// <summary>The roller's coloured part; material parameter "_DefaultColor".</summary>
     public Renderer? colorRender;
     public Rigidbody? rigidbody;
+    /// <summary>Catch-up of the body toward its target: this times 0.02 is the share of the gap closed per 0.02 s (1 or more: at once).</summary>
     public float speed = 2f;
     public float distanceOffset = 2.5f;
+    /// <summary>
+    /// A press this near the body (world units, across the ground) takes hold of the roller where it
+    /// is; a press farther away brings the roller under the finger while it is lowered.
+    /// </summary>
+    public float grabRadius = 0.7f;
     /// <summary>The roller, tilted about its local X axis.</summary>
     public Transform? innerPainter;
     /// <summary>The probe points along the roller.</summary>
@@ -59,6 +66,8 @@ public sealed class Painter : Component
     public bool isStaticPainter;
 
     private Tween? pressTween;
+    /// <summary>From the pressing finger's world point to where the roller is held, across the ground.</summary>
+    private Vector3 grabOffset;
 
     /// <summary>The moving body: the rigid body's object, or the painter's own.</summary>
     public Transform Body => rigidbody != null ? rigidbody.transform : transform;
@@ -206,62 +215,70 @@ public sealed class Painter : Component
         lastRotX = b;
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Moves the body toward <see cref="paintMovePos"/> across the ground (its height belongs to the
+    /// press and drop tweens) and turns it toward the way it goes. This runs in the frame, not the
+    /// 0.02 s physics step: a 60 Hz frame has a step in only five of six frames, and a roller that
+    /// stands still one frame in six judders under the hand.
+    /// </summary>
+    private void Follow(float dt)
     {
-        if (isStaticPainter || !hasFallDown || !hasMoved) return;
-        float dt = GameTime.fixedDeltaTime;
         var body = Body;
-        var target = Vector3.Lerp(body.position, paintMovePos, Math.Clamp(speed * dt, 0f, 1f));
-        var direction = paintMovePos - lastMovePos;
-        Quaternion? facing = direction.LengthSquared() > 1e-12f
-            ? Quaternion.Slerp(body.rotation, EulerAngles.LookRotation(direction), Math.Min(1f, dt * 80f))
-            : null;
-        if (rigidbody != null)
-        {
-            rigidbody.MovePosition(target);
-            if (facing is { } r) rigidbody.MoveRotation(r);
-        }
-        else
-        {
-            body.position = target;
-            if (facing is { } r) body.rotation = r;
-        }
+        var from = body.position;
+        float perStep = Math.Clamp(speed * PhysicsStep, 0f, 1f);
+        // The share closed in a frame of any length, as the same share per 0.02 s would give.
+        float share = perStep >= 1f ? 1f : 1f - MathF.Pow(1f - perStep, dt / PhysicsStep);
+        var goal = new Vector3(paintMovePos.X, from.Y, paintMovePos.Z);
+        var to = Vector3.Lerp(from, goal, share);
+        var direction = new Vector3(paintMovePos.X - lastMovePos.X, 0f, paintMovePos.Z - lastMovePos.Z);
+        body.position = to;
+        if (direction.LengthSquared() > 1e-12f)
+            body.rotation = Quaternion.Slerp(body.rotation, EulerAngles.LookRotation(direction), Math.Min(1f, dt * 80f));
     }
 
+    private const float PhysicsStep = 0.02f;
+
+    /// <summary>Where the roller is held for a finger at <paramref name="fingerWorld"/>, inside the print area.</summary>
+    private Vector3 HeldPoint(Vector3 fingerWorld)
+    {
+        var p = fingerWorld + grabOffset;
+        return new Vector3(Math.Clamp(p.X, MinX, MaxX), Body.position.Y, Math.Clamp(p.Z, MinZ, MaxZ));
+    }
+
+    /// <summary>
+    /// Takes hold of the roller and starts the drag in the same frame: a press near the roller holds
+    /// it where it is, a press elsewhere puts it under the finger (it hangs above the stencil until
+    /// pressed, so it leaves no trail). The roller is lowered onto the stencil meanwhile; the hand's
+    /// first tenths of a second must not be lost to that.
+    /// </summary>
     private void Press(Touch finger)
     {
-        if (pressTween != null) return;
+        CancelPress();
         var body = Body;
-        if (body.position.Y != 0f)
+        beginMousePos = FingerWorldPoint(finger);
+        var across = new Vector3(body.position.X - beginMousePos.X, 0f, body.position.Z - beginMousePos.Z);
+        grabOffset = across.Length() <= grabRadius ? across : Vector3.Zero;
+        body.position = HeldPoint(beginMousePos);
+        if (body.position.Y != PressHeight)
+            pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() => pressTween = null);
+        if (rigidbody != null)
         {
-            pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() =>
-            {
-                pressTween = null;
-                // A tap shorter than the press must not leave a drag running without a finger.
-                if (FirstTouch() is not { } still || !IsHeld(still.phase)) return;
-                StartDrag(still);
-                if (rigidbody != null)
-                {
-                    rigidbody.isKinematic = false;
-                    rigidbody.useGravity = false;
-                }
-            });
+            rigidbody.isKinematic = false;
+            rigidbody.useGravity = false;
         }
-        else
-        {
-            StartDrag(finger);
-        }
+        StartDrag(finger);
     }
 
     private void StartDrag(Touch finger)
     {
         isCanPaint = true;
         hasMoved = true;
-        beginMousePos = FingerWorldPoint(finger);
-        paintBeginMovePos = lastMovePos = lastPaintPos = Body.position;
-        // The landing left the target at height 0; a physics step before the first drag frame
-        // would pull the roller down through the stencil and spend ink without a finger moving.
-        paintMovePos = paintBeginMovePos;
+        lastMovePos = lastPaintPos = Body.position;
+        // The roller is held where the press took it (beginMousePos is the press's point), so the
+        // target follows the hand from the press on.
+        var held = beginMousePos + grabOffset;
+        paintBeginMovePos = new Vector3(held.X, Body.position.Y, held.Z);
+        paintMovePos = HeldPoint(beginMousePos + (FingerWorldPoint(finger) - beginMousePos) / distanceOffset);
         onPaintSound?.Invoke(true);
     }
 
@@ -280,7 +297,9 @@ public sealed class Painter : Component
         var target = paintBeginMovePos + lastMoveDir * (length / distanceOffset);
         target.Z = Math.Clamp(target.Z, MinZ, MaxZ);
         target.X = Math.Clamp(target.X, MinX, MaxX);
+        target.Y = Body.position.Y;
         paintMovePos = target;
+        Follow(GameTime.deltaTime);
 
         if (b < 120f && a > 0.2f)
         {
