@@ -1,49 +1,63 @@
 namespace Quillmora.ContentTool;
 
 /// <summary>
-/// How much ink each step of each design gets: a careful roll's need with a margin, so a player
-/// who rolls with care finishes and one who scribbles runs dry. The needs are painting events of
-/// the starter roller in a good roll, as the headless play test of the shipped levels measures
-/// them (StepTuningTests); re-measure a design whenever its stencils change.
+/// How much ink each step of each design gets: what a careful roll or a stranger's natural rows
+/// need, with a margin, so someone who rolls rows back and forth across the opening finishes and
+/// one who scribbles runs dry. The needs are painting events of the starter roller as the headless
+/// play tests of the shipped levels measure them with unlimited ink; re-measure a design whenever
+/// its stencils or the roller change.
 /// </summary>
 internal static class InkBudget
 {
-    /// <summary>Ink given per unit a good roll needs.</summary>
-    public const float Margin = 1.45f;
+    /// <summary>Ink given per unit a step needs.</summary>
+    public const float Margin = 1.4f;
 
-    private static readonly Dictionary<string, int[]> GoodRoll = new()
+    /// <summary>Ink given to the first level's design per unit it needs: the player's first minute forgives.</summary>
+    public const float FirstLevelMargin = 1.7f;
+
+    /// <summary>The design of level 1.</summary>
+    public const string FirstDesign = "heart";
+
+    /// <summary>
+    /// Painting events of the starter roller to finish each step: the larger of what a good roll
+    /// (StepTuningTests: columns, then touch-ups to 99 %) and the costliest of four natural patterns
+    /// (NaturalRollTests: rows along x or z, held through or lifted between rows) spend.
+    /// </summary>
+    private static readonly Dictionary<string, int[]> Needs = new()
     {
-        ["heart"] = new[] { 11, 9 },
-        ["lucky_star"] = new[] { 15, 35 },
-        ["cherries"] = new[] { 14, 10, 20 },
-        ["watermelon"] = new[] { 16, 12, 7 },
-        ["kitty"] = new[] { 22, 15, 14 },
-        ["smiley"] = new[] { 29, 9 },
-        ["sailor_stripes"] = new[] { 32, 29 },
-        ["checkmate"] = new[] { 32, 9 },
-        ["rainbow"] = new[] { 20, 15, 7, 5, 17 },
-        ["daisy"] = new[] { 13, 31, 40 },
-        ["love_letters"] = new[] { 11, 18 },
-        ["sunshine"] = new[] { 36, 10 },
-        ["night_sky"] = new[] { 16, 34 },
-        ["paw_print"] = new[] { 24, 21 },
-        ["red_apple"] = new[] { 21, 30, 14 },
-        ["goldfish"] = new[] { 15, 10, 41 },
-        ["polka_dots"] = new[] { 32, 22 },
-        ["prism"] = new[] { 28, 17, 32 },
-        ["busy_bee"] = new[] { 31, 32, 8 },
-        ["toadstool"] = new[] { 8, 20, 11 },
-        ["rain_cloud"] = new[] { 16, 20 },
-        ["strawberry"] = new[] { 14, 36, 29 },
-        ["thunder"] = new[] { 18, 38 },
-        ["gemstone"] = new[] { 21, 17 },
-        ["melody"] = new[] { 13, 34 },
-        ["butterfly"] = new[] { 29, 33, 11 },
-        ["ice_cream"] = new[] { 18, 30, 7 },
-        ["cool_text"] = new[] { 18, 30 },
+        ["heart"] = new[] { 21, 15 },
+        ["lucky_star"] = new[] { 25, 51 },
+        ["cherries"] = new[] { 19, 19, 38 },
+        ["watermelon"] = new[] { 26, 16, 11 },
+        ["kitty"] = new[] { 29, 18, 25 },
+        ["smiley"] = new[] { 43, 15 },
+        ["sailor_stripes"] = new[] { 48, 45 },
+        ["checkmate"] = new[] { 48, 15 },
+        ["rainbow"] = new[] { 26, 18, 13, 8, 25 },
+        ["daisy"] = new[] { 21, 47, 58 },
+        ["love_letters"] = new[] { 15, 21 },
+        ["sunshine"] = new[] { 50, 18 },
+        ["night_sky"] = new[] { 23, 48 },
+        ["paw_print"] = new[] { 38, 40 },
+        ["red_apple"] = new[] { 30, 44, 23 },
+        ["goldfish"] = new[] { 22, 18, 58 },
+        ["polka_dots"] = new[] { 47, 25 },
+        ["prism"] = new[] { 32, 31, 46 },
+        ["busy_bee"] = new[] { 44, 47, 18 },
+        ["toadstool"] = new[] { 15, 37, 23 },
+        ["rain_cloud"] = new[] { 20, 27 },
+        ["strawberry"] = new[] { 23, 45, 42 },
+        ["thunder"] = new[] { 26, 55 },
+        ["gemstone"] = new[] { 29, 25 },
+        ["melody"] = new[] { 24, 45 },
+        ["butterfly"] = new[] { 42, 47, 24 },
+        ["ice_cream"] = new[] { 25, 42, 10 },
+        ["cool_text"] = new[] { 25, 47 },
     };
 
     /// <summary>The ink amount of a design's step; a design without a measurement keeps the standard pot (0).</summary>
     public static int For(string design, int step)
-        => GoodRoll.TryGetValue(design, out var needs) && step < needs.Length ? (int)MathF.Round(needs[step] * Margin) : 0;
+        => Needs.TryGetValue(design, out var needs) && step < needs.Length
+            ? (int)MathF.Ceiling(needs[step] * (design == FirstDesign ? FirstLevelMargin : Margin))
+            : 0;
 }

@@ -29,11 +29,7 @@ public sealed class Painter : Component
     /// <summary>Catch-up of the body toward its target: this times 0.02 is the share of the gap closed per 0.02 s (1 or more: at once).</summary>
     public float speed = 2f;
     public float distanceOffset = 2.5f;
-    /// <summary>
-    /// A press this near the body (world units, across the ground) takes hold of the roller where it
-    /// is; a press farther away brings the roller under the finger while it is lowered.
-    /// </summary>
-    public float grabRadius = 0.7f;
+
     /// <summary>The roller, tilted about its local X axis.</summary>
     public Transform? innerPainter;
     /// <summary>The probe points along the roller.</summary>
@@ -66,8 +62,6 @@ public sealed class Painter : Component
     public bool isStaticPainter;
 
     private Tween? pressTween;
-    /// <summary>From the pressing finger's world point to where the roller is held, across the ground.</summary>
-    private Vector3 grabOffset;
 
     /// <summary>The moving body: the rigid body's object, or the painter's own.</summary>
     public Transform Body => rigidbody != null ? rigidbody.transform : transform;
@@ -180,7 +174,9 @@ public sealed class Painter : Component
             if (position != lastMovePos)
             {
                 lastMovePos = position;
-                if (Vector3.Distance(lastPaintPos, position) > brush.scale * PaintTravelPerScale)
+                // Travel across the ground: the press lowering the roller is not rolling.
+                var travel = new Vector2(position.X - lastPaintPos.X, position.Z - lastPaintPos.Z);
+                if (travel.Length() > brush.scale * PaintTravelPerScale)
                 {
                     isCanPaint = true;
                     lastPaintPos = position;
@@ -241,23 +237,21 @@ public sealed class Painter : Component
     /// <summary>Where the roller is held for a finger at <paramref name="fingerWorld"/>, inside the print area.</summary>
     private Vector3 HeldPoint(Vector3 fingerWorld)
     {
-        var p = fingerWorld + grabOffset;
+        var p = fingerWorld;
         return new Vector3(Math.Clamp(p.X, MinX, MaxX), Body.position.Y, Math.Clamp(p.Z, MinZ, MaxZ));
     }
 
     /// <summary>
-    /// Takes hold of the roller and starts the drag in the same frame: a press near the roller holds
-    /// it where it is, a press elsewhere puts it under the finger (it hangs above the stencil until
-    /// pressed, so it leaves no trail). The roller is lowered onto the stencil meanwhile; the hand's
-    /// first tenths of a second must not be lost to that.
+    /// Takes hold of the roller and starts the drag in the same frame: the roller comes under the
+    /// finger wherever it pressed (it hangs above the stencil until pressed, so it leaves no trail)
+    /// and is lowered onto the stencil meanwhile; the hand's first tenths of a second must not be
+    /// lost to that.
     /// </summary>
     private void Press(Touch finger)
     {
         CancelPress();
         var body = Body;
         beginMousePos = FingerWorldPoint(finger);
-        var across = new Vector3(body.position.X - beginMousePos.X, 0f, body.position.Z - beginMousePos.Z);
-        grabOffset = across.Length() <= grabRadius ? across : Vector3.Zero;
         body.position = HeldPoint(beginMousePos);
         if (body.position.Y != PressHeight)
             pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() => pressTween = null);
@@ -276,8 +270,7 @@ public sealed class Painter : Component
         lastMovePos = lastPaintPos = Body.position;
         // The roller is held where the press took it (beginMousePos is the press's point), so the
         // target follows the hand from the press on.
-        var held = beginMousePos + grabOffset;
-        paintBeginMovePos = new Vector3(held.X, Body.position.Y, held.Z);
+        paintBeginMovePos = new Vector3(beginMousePos.X, Body.position.Y, beginMousePos.Z);
         paintMovePos = HeldPoint(beginMousePos + (FingerWorldPoint(finger) - beginMousePos) / distanceOffset);
         onPaintSound?.Invoke(true);
     }

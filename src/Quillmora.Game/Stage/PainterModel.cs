@@ -87,7 +87,6 @@ public sealed record PainterModel(
 
         int count = Math.Max(1, Probes);
         painter.painterPoint = new Transform[count];
-        painter.grabRadius = RollerWidth / 2f + 0.15f;
         // Each probe lays a round stamp; the end ones sit a stamp's radius inside the drum's ends,
         // so the painted band is as wide as the drum the player sees, not a stamp wider each side.
         float span = MathF.Max(0f, RollerWidth - 2f * StampRadius);
