@@ -120,6 +120,13 @@ public sealed partial class Autoplay
         while (shown.MoveNext()) yield return null;
         if (ShownView<ShopView>() is not { } shop) yield break;
         ShopVisits++;
+        // A look at every tab first: a page makes its cards when it is first opened.
+        foreach (var other in shop.shops.Where(p => !p.gameObject.activeInHierarchy).ToList())
+        {
+            var look = OpenTab(shop, other);
+            while (look.MoveNext()) yield return null;
+            for (int i = 0; i < 30; i++) yield return null;
+        }
         var cards = shop.shops.SelectMany(s => s.ShopItems.OfType<UISelectableShopItem>().Select(c => (shop: s, card: c)))
             .Where(e => e.card.Config != null && !e.card.Owned)
             .OrderBy(e => e.card.Config!.price.value).ThenBy(e => e.card.Id).ToList();
