@@ -2,7 +2,7 @@
 # The long soak: autoplay headless and unpaced over LEVELS levels (default 200), then the figures:
 # levels played, collections shown, exceptions and error lines in the log, the managed heap and
 # resident memory at level 10 and at the end (with the curve every ten levels between), and the
-# frame-time median and 99th percentile.
+# frame-time median and 99th percentile over the run and per kind of frame (shop, painting, ...).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 levels=${1:-200}
@@ -34,4 +34,5 @@ if [ -n "$memory" ]; then
     echo "$memory" | sed -E 's/^Autoplay memory at level ([0-9]+): managed heap ([0-9.]+) MB, resident ([0-9.]+) MB.*/\1 \2 \3/' \
         | awk '$1 == 10 { h = $2; r = $3 } END { if (h > 0) printf "growth from level 10 to %d: managed heap %+.1f %%, resident %+.1f %%\n", $1, ($2 - h) / h * 100, ($3 - r) / r * 100 }'
 fi
-grep -o "Frame times over .*" "$log" | tail -1
+# The whole run's frame times, then each kind of frame the game showed (the game names the kinds).
+grep -o "Frame times o[fv].*" "$log" || true

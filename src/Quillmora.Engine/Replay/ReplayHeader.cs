@@ -18,6 +18,8 @@ public sealed record ReplayHeader
     public int localOffsetMinutes { get; init; }
     /// <summary>The saved game the session started from (null in format 1 files, which did not record it).</summary>
     public ReplayStart? start { get; init; }
+    /// <summary>The command-line options that shaped the session (its first scene and the like), which its replay takes over.</summary>
+    public List<string>? options { get; init; }
 
     /// <summary>Why this replay cannot be played here (null when it can).</summary>
     public string? MismatchWith(string content, string game)

@@ -25,14 +25,14 @@ public sealed class GameEndToEndTests : IDisposable
     private string Until(string line) => $"until {LogFile} {line}";
 
     /// <summary>Window pixels of a point of the 720 × 1280 reference, anchored at the bottom.</summary>
-    private static string Click(int x, int yFromBottom) => FormattableString.Invariant($"hold {x} {TrialGeometry.Height - yFromBottom} 0.2");
+    internal static string Click(int x, int yFromBottom) => FormattableString.Invariant($"hold {x} {TrialGeometry.Height - yFromBottom} 0.2");
 
     /// <summary>
     /// A careful roll of level 1's heart (the trial's own path), then the rest of the step's ink
     /// across the print area, then Done (shown from 90 %). Every press lands on the stage or on
     /// Done, never on another button: the roller ignores presses the interface takes.
     /// </summary>
-    private static IEnumerable<string> RollStep(int step)
+    internal static IEnumerable<string> RollStep(int step)
     {
         foreach (var drag in TrialGeometry.HeartRoll()) yield return drag;
         if (step == 2)

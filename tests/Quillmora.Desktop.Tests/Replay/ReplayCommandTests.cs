@@ -109,8 +109,8 @@ public sealed class ReplayCommandTests : IDisposable
         string b = Path.Combine(folder, "b");
         if (into == "a copy of the starting folder") CopyFolder(start, b);
         var replayed = into == "--fresh"
-            ? Run("--headless", "--scene", "Game", "--replay", file, "--fresh")
-            : Run("--headless", "--data-dir", b, "--scene", "Game", "--replay", file);
+            ? Run("--headless", "--replay", file, "--fresh")
+            : Run("--headless", "--data-dir", b, "--replay", file);
         Assert.True(replayed.ExitCode == 0, replayed.Errors);
         if (into == "--fresh")
         {
@@ -120,6 +120,8 @@ public sealed class ReplayCommandTests : IDisposable
         try
         {
             Assert.Contains(into == "a copy of the starting folder" ? "The data folder holds the saved game the replay started from" : "Restored the saved game", replayed.Errors, StringComparison.Ordinal);
+            // The recording's first scene comes from the file: the replay is not told it.
+            Assert.Contains("The replay runs as it was recorded: --scene Game.", replayed.Errors, StringComparison.Ordinal);
             Assert.Contains("Level 2 finished", replayed.Errors, StringComparison.Ordinal);
             AssertSamePhoto(Path.Combine(a, "1000_1.png"), Path.Combine(b, "1000_1.png"));
         }
@@ -148,7 +150,7 @@ public sealed class ReplayCommandTests : IDisposable
         Run("--headless", "--data-dir", other, "--scene", "Game", "--autoplay", "1", "--fps", "0", "--seed", "9");
         var before = Directory.GetFiles(other).Where(f => !f.EndsWith(".log", StringComparison.Ordinal)).ToDictionary(f => f, File.ReadAllBytes);
 
-        var refused = Run("--headless", "--data-dir", other, "--scene", "Game", "--replay", file);
+        var refused = Run("--headless", "--data-dir", other, "--replay", file);
 
         Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
         Assert.Contains(expected, refused.Errors, StringComparison.Ordinal);
@@ -182,7 +184,7 @@ public sealed class ReplayCommandTests : IDisposable
         File.WriteAllLines(file, lines);
         string b = Path.Combine(folder, "b");
 
-        var refused = Run("--headless", "--data-dir", b, "--scene", "Game", "--replay", file);
+        var refused = Run("--headless", "--data-dir", b, "--replay", file);
 
         Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
         Assert.Contains(expected, refused.Errors, StringComparison.Ordinal);
@@ -207,5 +209,18 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.True(replayed.ExitCode == 0, replayed.Errors);
         Assert.Contains("This replay is older than replays that carry their saved game", replayed.Errors, StringComparison.Ordinal);
         Assert.Contains("Replay finished after 90 frames.", replayed.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--scene Boot", "it was recorded with the first scene --scene Game, where this run asks for --scene Boot.")]
+    [InlineData("--try-level 2", "it was recorded with the first scene --scene Game, where this run asks for --try-level 2.")]
+    [InlineData("--debug", "it was recorded with no --debug, where this run asks for --debug.")]
+    public void A_replay_told_to_open_otherwise_than_it_was_recorded_is_refused(string options, string expected)
+    {
+        string file = RecordLevelTwo();
+        var refused = Run(new[] { "--headless", "--data-dir", Path.Combine(folder, "b"), "--replay", file }.Concat(options.Split(' ')).ToArray());
+
+        Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
+        Assert.Contains(expected + " Leave those options out: the replay brings its own.", refused.Errors, StringComparison.Ordinal);
     }
 }
