@@ -48,6 +48,8 @@ public sealed record CommandLineOptions
     public string? Record { get; init; }
     /// <summary>Play this replay file back frame for frame.</summary>
     public string? Replay { get; init; }
+    /// <summary>Replay into a new, empty data folder (the replay's own saved game is put there).</summary>
+    public bool Fresh { get; init; }
     /// <summary>The game plays itself (a person's click or key takes over).</summary>
     public bool Autoplay { get; init; }
     /// <summary>Levels autoplay plays before it stops (null: until a person takes over).</summary>
@@ -85,10 +87,14 @@ public sealed record CommandLineOptions
           --remote-config URL  fetch the remote configuration from this http(s) address
           --ad-seconds N     length of a rewarded house ad in seconds (interstitials a third)
           --ad-fail-percent N  share of stand-in ad loads that fail (0 to 100)
-          --record FILE      write every frame's input and length, the seed and the
-                             content's version to FILE (a replay)
+          --record FILE      write every frame's input and length, the seed, the content's
+                             version and the saved game it starts from to FILE (a replay)
           --replay FILE      play a recorded session back frame for frame (refused, exit 2,
-                             when the game or its content differ from the recording's)
+                             when the game, its content or the data folder's saved game differ
+                             from the recording's; into a folder without a saved game, the
+                             replay's own is put first)
+          --fresh            with --replay: replay into a new, empty data folder (its path is
+                             logged and it is kept), instead of --data-dir
           --autoplay [LEVELS]
                              the game plays itself through its screens (LEVELS levels, then
                              headless it quits; without LEVELS, on and on); any click or key
@@ -207,6 +213,7 @@ public sealed record CommandLineOptions
                         o = o with { AutoplayLevels = autoLevels };
                     }
                     break;
+                case "--fresh": o = o with { Fresh = true }; break;
                 case "--replay":
                     if (Value() is not { Length: > 0 } replayFile) { error = "--replay needs a replay file."; return null; }
                     o = o with { Replay = replayFile };
@@ -217,6 +224,8 @@ public sealed record CommandLineOptions
             }
         }
         if (o.Record != null && o.Replay != null) { error = "--record and --replay cannot go together."; return null; }
+        if (o.Fresh && o.Replay == null) { error = "--fresh goes with --replay: it replays into a new data folder."; return null; }
+        if (o.Fresh && o.DataDir != null) { error = "--fresh and --data-dir cannot go together: --fresh makes its own data folder."; return null; }
         if (o.Autoplay && o.Replay != null) { error = "--autoplay and --replay cannot go together: a replay plays its own input."; return null; }
         return o;
     }

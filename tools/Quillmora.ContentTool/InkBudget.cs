@@ -1,63 +1,101 @@
 namespace Quillmora.ContentTool;
 
 /// <summary>
-/// How much ink each step of each design gets: what a careful roll or a stranger's natural rows
-/// need, with a margin, so someone who rolls rows back and forth across the opening finishes and
-/// one who scribbles runs dry. The needs are painting events of the starter roller as the headless
-/// play tests of the shipped levels measure them with unlimited ink; re-measure a design whenever
-/// its stencils or the roller change.
+/// How much ink each step of each design gets: enough for a careful roll with a margin and for a
+/// stranger's natural rows with a smaller one, so someone who rolls rows back and forth across the
+/// opening finishes and one who scribbles runs dry. The needs are painting events of the starter
+/// roller as the headless play tests of the shipped levels measure them with unlimited ink;
+/// re-measure a design whenever its stencils or the roller change.
 /// </summary>
 internal static class InkBudget
 {
-    /// <summary>Ink given per unit a step needs.</summary>
+    /// <summary>Ink given per unit a good roll needs.</summary>
     public const float Margin = 1.4f;
 
-    /// <summary>Ink given to the first level's design per unit it needs: the player's first minute forgives.</summary>
-    public const float FirstLevelMargin = 1.7f;
+    /// <summary>Ink given per unit the costliest natural rows need: they are a stranger's worst case already.</summary>
+    public const float NaturalMargin = 1.15f;
+
+    /// <summary>Both margins on the first level's design: the player's first minute forgives.</summary>
+    public const float FirstLevelFactor = 1.7f / 1.4f;
 
     /// <summary>The design of level 1.</summary>
     public const string FirstDesign = "heart";
 
-    /// <summary>
-    /// Painting events of the starter roller to finish each step: the larger of what a good roll
-    /// (StepTuningTests: columns, then touch-ups to 99 %) and the costliest of four natural patterns
-    /// (NaturalRollTests: rows along x or z, held through or lifted between rows) spend.
-    /// </summary>
-    private static readonly Dictionary<string, int[]> Needs = new()
+    /// <summary>Painting events of the starter roller in a good roll of each step: columns, then touch-ups to 99 % (StepTuningTests).</summary>
+    private static readonly Dictionary<string, int[]> GoodRoll = new()
     {
-        ["heart"] = new[] { 21, 15 },
-        ["lucky_star"] = new[] { 25, 51 },
-        ["cherries"] = new[] { 19, 19, 38 },
-        ["watermelon"] = new[] { 26, 16, 11 },
-        ["kitty"] = new[] { 29, 18, 25 },
-        ["smiley"] = new[] { 43, 15 },
-        ["sailor_stripes"] = new[] { 48, 45 },
-        ["checkmate"] = new[] { 48, 15 },
-        ["rainbow"] = new[] { 26, 18, 13, 8, 25 },
-        ["daisy"] = new[] { 21, 47, 58 },
-        ["love_letters"] = new[] { 15, 21 },
-        ["sunshine"] = new[] { 50, 18 },
+        ["heart"] = new[] { 19, 14 },
+        ["lucky_star"] = new[] { 26, 51 },
+        ["cherries"] = new[] { 18, 17, 35 },
+        ["watermelon"] = new[] { 24, 15, 8 },
+        ["kitty"] = new[] { 27, 16, 24 },
+        ["smiley"] = new[] { 41, 14 },
+        ["sailor_stripes"] = new[] { 46, 43 },
+        ["checkmate"] = new[] { 46, 12 },
+        ["rainbow"] = new[] { 25, 17, 11, 6, 23 },
+        ["daisy"] = new[] { 20, 47, 55 },
+        ["love_letters"] = new[] { 14, 20 },
+        ["sunshine"] = new[] { 50, 16 },
         ["night_sky"] = new[] { 23, 48 },
-        ["paw_print"] = new[] { 38, 40 },
-        ["red_apple"] = new[] { 30, 44, 23 },
-        ["goldfish"] = new[] { 22, 18, 58 },
-        ["polka_dots"] = new[] { 47, 25 },
-        ["prism"] = new[] { 32, 31, 46 },
-        ["busy_bee"] = new[] { 44, 47, 18 },
-        ["toadstool"] = new[] { 15, 37, 23 },
-        ["rain_cloud"] = new[] { 20, 27 },
-        ["strawberry"] = new[] { 23, 45, 42 },
-        ["thunder"] = new[] { 26, 55 },
-        ["gemstone"] = new[] { 29, 25 },
-        ["melody"] = new[] { 24, 45 },
-        ["butterfly"] = new[] { 42, 47, 24 },
-        ["ice_cream"] = new[] { 25, 42, 10 },
-        ["cool_text"] = new[] { 25, 47 },
+        ["paw_print"] = new[] { 37, 39 },
+        ["red_apple"] = new[] { 29, 42, 22 },
+        ["goldfish"] = new[] { 20, 16, 56 },
+        ["polka_dots"] = new[] { 45, 23 },
+        ["prism"] = new[] { 31, 29, 44 },
+        ["busy_bee"] = new[] { 43, 44, 15 },
+        ["toadstool"] = new[] { 14, 35, 15 },
+        ["rain_cloud"] = new[] { 18, 25 },
+        ["strawberry"] = new[] { 24, 44, 40 },
+        ["thunder"] = new[] { 23, 54 },
+        ["gemstone"] = new[] { 26, 20 },
+        ["melody"] = new[] { 23, 43 },
+        ["butterfly"] = new[] { 42, 46, 22 },
+        ["ice_cream"] = new[] { 21, 39, 7 },
+        ["cool_text"] = new[] { 23, 45 },
+    };
+
+    /// <summary>
+    /// Painting events of the starter roller for the costliest of four natural patterns to finish each
+    /// step: rows along x or z, held through or lifted between rows, at 600 pixels a second (NaturalRollTests).
+    /// </summary>
+    private static readonly Dictionary<string, int[]> NaturalRows = new()
+    {
+        ["heart"] = new[] { 18, 13 },
+        ["lucky_star"] = new[] { 22, 46 },
+        ["cherries"] = new[] { 15, 15, 44 },
+        ["watermelon"] = new[] { 23, 12, 9 },
+        ["kitty"] = new[] { 31, 17, 22 },
+        ["smiley"] = new[] { 37, 13 },
+        ["sailor_stripes"] = new[] { 47, 46 },
+        ["checkmate"] = new[] { 44, 11 },
+        ["rainbow"] = new[] { 26, 19, 10, 5, 22 },
+        ["daisy"] = new[] { 18, 44, 45 },
+        ["love_letters"] = new[] { 14, 20 },
+        ["sunshine"] = new[] { 47, 15 },
+        ["night_sky"] = new[] { 20, 44 },
+        ["paw_print"] = new[] { 37, 37 },
+        ["red_apple"] = new[] { 27, 41, 19 },
+        ["goldfish"] = new[] { 20, 17, 44 },
+        ["polka_dots"] = new[] { 45, 22 },
+        ["prism"] = new[] { 31, 29, 43 },
+        ["busy_bee"] = new[] { 41, 41, 21 },
+        ["toadstool"] = new[] { 13, 34, 28 },
+        ["rain_cloud"] = new[] { 17, 23 },
+        ["strawberry"] = new[] { 20, 43, 39 },
+        ["thunder"] = new[] { 27, 48 },
+        ["gemstone"] = new[] { 32, 28 },
+        ["melody"] = new[] { 21, 39 },
+        ["butterfly"] = new[] { 37, 40, 18 },
+        ["ice_cream"] = new[] { 28, 40, 7 },
+        ["cool_text"] = new[] { 23, 45 },
     };
 
     /// <summary>The ink amount of a design's step; a design without a measurement keeps the standard pot (0).</summary>
     public static int For(string design, int step)
-        => Needs.TryGetValue(design, out var needs) && step < needs.Length
-            ? (int)MathF.Ceiling(needs[step] * (design == FirstDesign ? FirstLevelMargin : Margin))
-            : 0;
+    {
+        float first = design == FirstDesign ? FirstLevelFactor : 1f;
+        int Need(Dictionary<string, int[]> table, float margin)
+            => table.TryGetValue(design, out var needs) && step < needs.Length ? (int)MathF.Ceiling(needs[step] * margin * first) : 0;
+        return Math.Max(Need(GoodRoll, Margin), Need(NaturalRows, NaturalMargin));
+    }
 }

@@ -6,7 +6,8 @@ namespace Quillmora.Game;
 /// The paint roller the player drags over the current print kit. Finger drags become a smoothed
 /// motion of the roller's body inside the print area (<see cref="distanceOffset"/> units of finger
 /// per unit of roller, 1 for every shipped model: the roller stays under the hand);
-/// while the finger is down it lays ink under its probe points, reports every probe hit on the
+/// while the finger is down it lays ink under its probe points all along their way since the last
+/// frame (however few frames a second the machine draws), reports every probe hit on the
 /// kits' coverage layer through <see cref="onHitTexture"/> and raises the painting event that the
 /// ink gauge counts. It drops onto the machine at the start of a step, tilts its roller while it
 /// rolls and lifts off when the step is done. In demonstration mode it only paints.
@@ -20,6 +21,21 @@ public sealed class Painter : Component
     public const float DropSeconds = 0.5f, PressSeconds = 0.2f, LiftSeconds = 0.5f, TiltSeconds = 0.1f;
     /// <summary>Body travel between two painting events, per unit of brush scale.</summary>
     public const float PaintTravelPerScale = 70f / 100f;
+    /// <summary>
+    /// Most world distance between two stamps of one probe along its way: a tenth of the coverage
+    /// square (0.5 wide) and about a tenth of the shipped rollers' ink stamps, so a stroke stays
+    /// solid however far the roller went in one frame.
+    /// </summary>
+    public const float StampSpacing = 0.05f;
+    /// <summary>Most stamps one probe lays in a frame; a longer way spreads them wider apart.</summary>
+    public const int MaxStampsPerProbe = 32;
+    /// <summary>
+    /// Most world distance between two points of the body's way at which the ink is counted: a
+    /// little more than a careful roll's body makes in one physics step (about 0.05), so a careful
+    /// roll spends as it always did, while the long steps of a fast stroke or a slow frame are
+    /// counted in pieces of a careful roll's size.
+    /// </summary>
+    public const float InkSampleSpacing = 0.06f;
 
     /// <summary>The ink stamp: texture, scale and colour.</summary>
     public Brush brush = new();
@@ -29,7 +45,6 @@ public sealed class Painter : Component
     /// <summary>Catch-up of the body toward its target: this times 0.02 is the share of the gap closed per 0.02 s (1 or more: at once).</summary>
     public float speed = 2f;
     public float distanceOffset = 2.5f;
-
     /// <summary>The roller, tilted about its local X axis.</summary>
     public Transform? innerPainter;
     /// <summary>The probe points along the roller.</summary>
@@ -170,19 +185,10 @@ public sealed class Painter : Component
 
         if (hasMoved)
         {
+            // Ink is counted along the body's whole way since the last frame, however long it was.
             var position = body.position;
-            if (position != lastMovePos)
-            {
-                lastMovePos = position;
-                // Travel across the ground: the press lowering the roller is not rolling.
-                var travel = new Vector2(position.X - lastPaintPos.X, position.Z - lastPaintPos.Z);
-                if (travel.Length() > brush.scale * PaintTravelPerScale)
-                {
-                    isCanPaint = true;
-                    lastPaintPos = position;
-                    GameEvents.Ins?.onPainting?.Invoke();
-                }
-            }
+            if (position != lastMovePos) CountPaintTravel(lastMovePos, position);
+            lastMovePos = position;
 
             if (finger is { } held && IsHeld(held.phase)) Drag(held, b, a);
         }
@@ -212,6 +218,26 @@ public sealed class Painter : Component
     }
 
     /// <summary>
+    /// Raises a painting event each time the body gets farther than the painting distance from where
+    /// the last one was raised, looking at points at most <see cref="InkSampleSpacing"/> apart along
+    /// the way: how far a fast stroke or a long frame overshoots the distance no longer decides its ink.
+    /// Distances are across the ground: the press lowering the roller is not rolling.
+    /// </summary>
+    private void CountPaintTravel(Vector3 from, Vector3 to)
+    {
+        float travel = brush.scale * PaintTravelPerScale;
+        int points = Math.Max(1, (int)MathF.Ceiling(Across(from, to) / InkSampleSpacing));
+        for (int k = 1; k <= points; k++)
+        {
+            var p = k == points ? to : Vector3.Lerp(from, to, k / (float)points);
+            if (Across(lastPaintPos, p) <= travel) continue;
+            isCanPaint = true;
+            lastPaintPos = p;
+            GameEvents.Ins?.onPainting?.Invoke();
+        }
+    }
+
+    /// <summary>
     /// Moves the body toward <see cref="paintMovePos"/> across the ground (its height belongs to the
     /// press and drop tweens) and turns it toward the way it goes. This runs in the frame, not the
     /// 0.02 s physics step: a 60 Hz frame has a step in only five of six frames, and a roller that
@@ -233,6 +259,8 @@ public sealed class Painter : Component
     }
 
     private const float PhysicsStep = 0.02f;
+
+    private static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     /// <summary>Where the roller is held for a finger at <paramref name="fingerWorld"/>, inside the print area.</summary>
     private Vector3 HeldPoint(Vector3 fingerWorld)
@@ -272,6 +300,8 @@ public sealed class Painter : Component
         // target follows the hand from the press on.
         paintBeginMovePos = new Vector3(beginMousePos.X, Body.position.Y, beginMousePos.Z);
         paintMovePos = HeldPoint(beginMousePos + (FingerWorldPoint(finger) - beginMousePos) / distanceOffset);
+        EnsureStrokeBuffers();
+        for (int i = 0; i < ProbeCount; i++) lastStamp[i] = ProbePosition(i);
         onPaintSound?.Invoke(true);
     }
 
@@ -300,15 +330,57 @@ public sealed class Painter : Component
             isRotateDone = false;
         }
 
-        foreach (var point in painterPoint)
+        StampStroke();
+    }
+
+    // The stroke since the last frame: each probe stamps along its way from where it last stamped
+    // to where it is now, at most StampSpacing apart, so a slow frame lays the stroke a fast one does.
+    // Per probe (the roller's points, then the body): where it last stamped.
+    private Vector3[] lastStamp = Array.Empty<Vector3>();
+
+    private int ProbeCount => painterPoint.Length + 1;
+
+    private Vector3 ProbePosition(int probe) => probe < painterPoint.Length ? painterPoint[probe].position : Body.position;
+
+    private void EnsureStrokeBuffers()
+    {
+        if (lastStamp.Length != ProbeCount) lastStamp = new Vector3[ProbeCount];
+    }
+
+    private void StampStroke()
+    {
+        EnsureStrokeBuffers();
+        for (int i = 0; i < ProbeCount; i++)
         {
-            var p = point.position;
-            if (isCanPaint) PaintProbe(p);
-            CoverageProbe(p);
+            var from = lastStamp[i];
+            var to = ProbePosition(i);
+            // A long way in one frame (a hitch) spreads the stamps rather than stalling the frame.
+            float spacing = Math.Max(StampSpacing, Vector3.Distance(from, to) / MaxStampsPerProbe);
+            // Always at least the stamp where the probe is now: a roller held still keeps inking.
+            StampAlong(i, from, to, spacing);
+            lastStamp[i] = to;
         }
-        var own = Body.position;
-        CoverageProbe(own);
-        if (isCanPaint) PaintProbe(own);
+    }
+
+    /// <summary>Stamps from just past <paramref name="from"/> up to <paramref name="to"/>, evenly, at most <paramref name="spacing"/> apart.</summary>
+    private void StampAlong(int probe, Vector3 from, Vector3 to, float spacing)
+    {
+        int stamps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / spacing));
+        bool body = probe == ProbeCount - 1;
+        for (int k = 1; k <= stamps; k++)
+        {
+            var p = k == stamps ? to : Vector3.Lerp(from, to, k / (float)stamps);
+            if (body)
+            {
+                CoverageProbe(p);
+                if (isCanPaint) PaintProbe(p);
+            }
+            else
+            {
+                if (isCanPaint) PaintProbe(p);
+                CoverageProbe(p);
+            }
+        }
     }
 
     // Reused by every painting probe, so painting allocates nothing per frame.

@@ -124,6 +124,35 @@ public sealed class ShowcaseEndToEndTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_press_that_slides_onto_the_button_between_two_frames_is_no_click()
+    {
+        // Two frames a second: the press beside the button, the slide onto it and the release all
+        // come between two frames. The press belongs where it came, not where the pointer ended, so
+        // only the tap afterwards clicks.
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new[]
+        {
+            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", "move 690 1250", "wait 1.5",
+            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5",
+        };
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "40", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains("Showcase button clicked: Clicks: 1", text);
+        Assert.DoesNotContain("Clicks: 2", text);
+    }
+
+    [XvfbFact]
     public void The_showcase_draws_its_quads_text_and_button_without_any_input()
     {
         string data = Path.Combine(folder, "data");

@@ -28,6 +28,8 @@ public sealed class CommandLineOptionsTests
     [InlineData("--window", "Unknown option '--window'.")]
     [InlineData("--record", "--record needs a file name.")]
     [InlineData("--record a --replay b", "--record and --replay cannot go together.")]
+    [InlineData("--fresh", "--fresh goes with --replay: it replays into a new data folder.")]
+    [InlineData("--replay b --fresh --data-dir d", "--fresh and --data-dir cannot go together: --fresh makes its own data folder.")]
     [InlineData("--autoplay 0", "--autoplay takes a number of levels of at least 1.")]
     [InlineData("--autoplay --replay b", "--autoplay and --replay cannot go together: a replay plays its own input.")]
     [InlineData("--scene", "--scene needs a scene name.")]

@@ -60,11 +60,11 @@ public sealed class StepTuningTests : IDisposable
             Assert.True(landing <= MaxLandingCoverage, $"{where}: the landing alone covers {landing:P1}");
             Assert.True(driver.stepEnds[i] == StepEnd.Covered, $"{where} ended {driver.stepEnds[i]} at {driver.stepCoverage[i]:P1} with {used} of {capacity} ink");
             Assert.NotEqual(0, level.stepConfigs[i].inkAmount);
-            // A step's ink is the costlier of a good roll's and a stranger's natural rows' need with
-            // a margin (NaturalRollTests); where the rows cost more than the good roll, as on small
-            // round shapes, a good roll has more to spare, but never a bottomless pot.
+            // A step's ink also lets a stranger's natural rows finish (NaturalRollTests); where rows
+            // cost more than a good roll, as over the toadstool's spots where they cross closed
+            // paper, a good roll has more to spare, but never a bottomless pot.
             float margin = capacity / (float)used;
-            Assert.True(margin is >= 1.3f and <= 2.2f, $"{where}: {capacity} ink for a good roll's {used} ({margin:F2}×)");
+            Assert.True(margin is >= 1.3f and <= 2.4f, $"{where}: {capacity} ink for a good roll's {used} ({margin:F2}×)");
         }
     }
 
