@@ -88,10 +88,12 @@ public sealed class AutoplayEndToEndTests : IDisposable
         {
             Until(Quillmora.Game.Autoplay.StartedLine),
             Until(CarefulRoll.RollingLine + " 1."), Shot("roll.png"),
+            // Each wait of the script lasts a minute at most: on a busy machine the way is marked in shorter stages.
+            Until("Level 1 step 2 of 2: the roller is down."), Until("Level 1 finished"), Until(Quillmora.Game.Autoplay.LevelLine + " 1."),
             Until(Quillmora.Game.Autoplay.BoughtLine + " the room's rung 1"), Shot("room.png"),
             // The shop, where the cheapest roller is out of reach and is tried on the preview stage.
             Until(Quillmora.Game.Autoplay.ShopVisitLine), Until("Shop view: picked Wide Roller"), Shot("shop.png"),
-            Until("Level 2: painting starts"),
+            Until("Level 2: painting starts"), Until("Level 2 step 2 of 2: the roller is down."), Until("Level 2 finished"),
             Until(Quillmora.Game.Autoplay.FinishedLine), Shot("end.png"), Until("Shop offers level 3"), Shot("next.png"),
             "close",
         };
