@@ -19,7 +19,8 @@ public sealed partial class Autoplay
     public const string SpunLine = "Autoplay: spun the free wheel";
     public const string ClaimedLine = "Autoplay: claimed the goal";
 
-    private int errandsAt;
+    // The first round comes after the first level, when the first goal waits to be claimed.
+    private int errandsAt = 1 - ErrandsEvery;
 
     public int RoomUpgradesBought { get; private set; }
 
@@ -119,6 +120,13 @@ public sealed partial class Autoplay
         while (shown.MoveNext()) yield return null;
         if (ShownView<ShopView>() is not { } shop) yield break;
         ShopVisits++;
+        // A look at every tab first: a page makes its cards when it is first opened.
+        foreach (var other in shop.shops.Where(p => !p.gameObject.activeInHierarchy).ToList())
+        {
+            var look = OpenTab(shop, other);
+            while (look.MoveNext()) yield return null;
+            for (int i = 0; i < 30; i++) yield return null;
+        }
         var cards = shop.shops.SelectMany(s => s.ShopItems.OfType<UISelectableShopItem>().Select(c => (shop: s, card: c)))
             .Where(e => e.card.Config != null && !e.card.Owned)
             .OrderBy(e => e.card.Config!.price.value).ThenBy(e => e.card.Id).ToList();
@@ -130,6 +138,12 @@ public sealed partial class Autoplay
             (page, pick) = cards.FirstOrDefault();
             host.Log.Write(LogLevel.Info, FormattableString.Invariant(
                 $"{ShopVisitLine}: nothing to buy for {cash}{(pick?.Config is { } c ? $" (the cheapest, {c.name}, costs {c.price.value})" : "")}."));
+            if (pick != null)
+            {
+                var look = TryOn(shop, page!, pick);
+                while (look.MoveNext()) yield return null;
+            }
+            pick = null;
         }
         if (pick != null && page != null)
         {
@@ -157,6 +171,17 @@ public sealed partial class Autoplay
         }
         var leave = Back(shop);
         while (leave.MoveNext()) yield return null;
+    }
+
+    /// <summary>Picks a card to watch its demo on the preview stage for a while, buying nothing.</summary>
+    private IEnumerator TryOn(ShopView shop, UISelectableShop page, UISelectableShopItem card)
+    {
+        var toTab = OpenTab(shop, page);
+        while (toTab.MoveNext()) yield return null;
+        if (card.selectButton is not { } select || !select.gameObject.activeInHierarchy) yield break;
+        var choose = Tap(select.gameObject);
+        while (choose.MoveNext()) yield return null;
+        for (int i = 0; i < 90; i++) yield return null;
     }
 
     /// <summary>The tab whose page holds <paramref name="page"/>, tapped unless it is open already.</summary>

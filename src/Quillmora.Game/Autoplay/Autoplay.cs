@@ -78,7 +78,12 @@ public sealed partial class Autoplay : IInputSource
     {
         if (!Active) return;
         Active = false;
-        if (EngineObject.IsAlive(badge)) SceneObject.Destroy(badge!.gameObject);
+        if (EngineObject.IsAlive(badge))
+        {
+            // Gone from this very frame's picture: a destroyed object is drawn until the frame ends.
+            badge!.gameObject.SetActive(false);
+            SceneObject.Destroy(badge.gameObject);
+        }
         badge = null;
         host.Log.Write(LogLevel.Info, handedOver ? HandedOverLine : $"{FinishedLine} {LevelsPlayed} levels, {CollectionsShown} collections shown.");
         stopped?.Invoke(handedOver);

@@ -5,7 +5,8 @@ namespace Quillmora.Game;
 /// <summary>
 /// The paint roller the player drags over the current print kit. Finger drags become a smoothed
 /// motion of the roller's body inside the print area (2.5 units of finger per unit of roller);
-/// while the finger is down it lays ink under its probe points, reports every probe hit on the
+/// while the finger is down it lays ink under its probe points all along their way since the last
+/// frame (however few frames a second the machine draws), reports every probe hit on the
 /// kits' coverage layer through <see cref="onHitTexture"/> and raises the painting event that the
 /// ink gauge counts. It drops onto the machine at the start of a step, tilts its roller while it
 /// rolls and lifts off when the step is done. In demonstration mode it only paints.
@@ -19,6 +20,21 @@ public sealed class Painter : Component
     public const float DropSeconds = 0.5f, PressSeconds = 0.2f, LiftSeconds = 0.5f, TiltSeconds = 0.1f;
     /// <summary>Body travel between two painting events, per unit of brush scale.</summary>
     public const float PaintTravelPerScale = 70f / 100f;
+    /// <summary>
+    /// Most world distance between two stamps of one probe along its way: a tenth of the coverage
+    /// square (0.5 wide) and about a tenth of the shipped rollers' ink stamps, so a stroke stays
+    /// solid however far the roller went in one frame.
+    /// </summary>
+    public const float StampSpacing = 0.05f;
+    /// <summary>Most stamps one probe lays in a frame; a longer way spreads them wider apart.</summary>
+    public const int MaxStampsPerProbe = 32;
+    /// <summary>
+    /// Most world distance between two points of the body's way at which the ink is counted: a
+    /// little more than a careful roll's body makes in one physics step (about 0.05), so a careful
+    /// roll spends as it always did, while the long steps of a fast stroke or a slow frame are
+    /// counted in pieces of a careful roll's size.
+    /// </summary>
+    public const float InkSampleSpacing = 0.06f;
 
     /// <summary>The ink stamp: texture, scale and colour.</summary>
     public Brush brush = new();
@@ -167,20 +183,25 @@ public sealed class Painter : Component
 
         if (hasMoved)
         {
-            var position = body.position;
-            if (position != lastMovePos)
+            // Ink is counted along the body's whole way since the last frame, through every physics
+            // step's position: a slow frame that moved the body three steps spends what three fast
+            // frames would.
+            int stride = ProbeCount;
+            var previous = lastMovePos;
+            for (int s = 0; s < stepPoseCount; s++)
             {
-                lastMovePos = position;
-                if (Vector3.Distance(lastPaintPos, position) > brush.scale * PaintTravelPerScale)
-                {
-                    isCanPaint = true;
-                    lastPaintPos = position;
-                    GameEvents.Ins?.onPainting?.Invoke();
-                }
+                var pose = stepPoses[s * stride + stride - 1];
+                if (pose == previous) continue;
+                CountPaintTravel(previous, pose);
+                previous = pose;
             }
+            var position = body.position;
+            if (position != previous) CountPaintTravel(previous, position);
+            lastMovePos = position;
 
             if (finger is { } held && IsHeld(held.phase)) Drag(held, b, a);
         }
+        stepPoseCount = 0;
 
         if (finger is { phase: TouchPhase.Ended or TouchPhase.Canceled })
         {
@@ -206,9 +227,29 @@ public sealed class Painter : Component
         lastRotX = b;
     }
 
+    /// <summary>
+    /// Raises a painting event each time the body gets farther than the painting distance from where
+    /// the last one was raised, looking at points at most <see cref="InkSampleSpacing"/> apart along
+    /// the way: how far a fast stroke or a long frame overshoots the distance no longer decides its ink.
+    /// </summary>
+    private void CountPaintTravel(Vector3 from, Vector3 to)
+    {
+        float travel = brush.scale * PaintTravelPerScale;
+        int points = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / InkSampleSpacing));
+        for (int k = 1; k <= points; k++)
+        {
+            var p = k == points ? to : Vector3.Lerp(from, to, k / (float)points);
+            if (Vector3.Distance(lastPaintPos, p) <= travel) continue;
+            isCanPaint = true;
+            lastPaintPos = p;
+            GameEvents.Ins?.onPainting?.Invoke();
+        }
+    }
+
     protected override void FixedUpdate()
     {
         if (isStaticPainter || !hasFallDown || !hasMoved) return;
+        RecordStepPose();
         float dt = GameTime.fixedDeltaTime;
         var body = Body;
         var target = Vector3.Lerp(body.position, paintMovePos, Math.Clamp(speed * dt, 0f, 1f));
@@ -262,6 +303,10 @@ public sealed class Painter : Component
         // The landing left the target at height 0; a physics step before the first drag frame
         // would pull the roller down through the stencil and spend ink without a finger moving.
         paintMovePos = paintBeginMovePos;
+        EnsureStrokeBuffers();
+        for (int i = 0; i < ProbeCount; i++) lastStamp[i] = ProbePosition(i);
+        stepPoseCount = 0;
+        stepPoseFrame = GameTime.frameCount;
         onPaintSound?.Invoke(true);
     }
 
@@ -288,15 +333,100 @@ public sealed class Painter : Component
             isRotateDone = false;
         }
 
-        foreach (var point in painterPoint)
+        StampStroke();
+    }
+
+    // The stroke since the last frame. The body moves only in physics steps, and a slow frame holds
+    // several: each probe stamps along its way through every step's position to where it is now,
+    // at most StampSpacing apart, so 20 frames a second lay the stroke 144 do.
+    // Per probe (the roller's points, then the body): where it last stamped.
+    private Vector3[] lastStamp = Array.Empty<Vector3>();
+    // Per physics step of this frame after the first, each probe's position at the step's start
+    // (the step before it moved the body there, and no frame's stamps have reached it yet).
+    private Vector3[] stepPoses = Array.Empty<Vector3>();
+    private int stepPoseCount;
+    private int stepPoseFrame = -1;
+
+    private int ProbeCount => painterPoint.Length + 1;
+
+    private Vector3 ProbePosition(int probe) => probe < painterPoint.Length ? painterPoint[probe].position : Body.position;
+
+    private void EnsureStrokeBuffers()
+    {
+        int stride = ProbeCount;
+        if (lastStamp.Length != stride) lastStamp = new Vector3[stride];
+        if (stepPoses.Length != stride * FrameLoop.MaxFixedStepsPerFrame) stepPoses = new Vector3[stride * FrameLoop.MaxFixedStepsPerFrame];
+    }
+
+    private void RecordStepPose()
+    {
+        int frame = GameTime.frameCount;
+        // The frame's first step starts where the last frame's stamps ended.
+        if (frame != stepPoseFrame)
         {
-            var p = point.position;
-            if (isCanPaint) PaintProbe(p);
-            CoverageProbe(p);
+            stepPoseFrame = frame;
+            stepPoseCount = 0;
+            return;
         }
-        var own = Body.position;
-        CoverageProbe(own);
-        if (isCanPaint) PaintProbe(own);
+        EnsureStrokeBuffers();
+        if (stepPoseCount >= FrameLoop.MaxFixedStepsPerFrame) return;
+        int stride = ProbeCount;
+        for (int i = 0; i < stride; i++) stepPoses[stepPoseCount * stride + i] = ProbePosition(i);
+        stepPoseCount++;
+    }
+
+    private void StampStroke()
+    {
+        EnsureStrokeBuffers();
+        int stride = ProbeCount;
+        for (int i = 0; i < stride; i++)
+        {
+            var from = lastStamp[i];
+            var to = ProbePosition(i);
+            float length = 0f;
+            var previous = from;
+            for (int s = 0; s < stepPoseCount; s++)
+            {
+                var pose = stepPoses[s * stride + i];
+                length += Vector3.Distance(previous, pose);
+                previous = pose;
+            }
+            length += Vector3.Distance(previous, to);
+            // A long way in one frame (a hitch) spreads the stamps rather than stalling the frame.
+            float spacing = Math.Max(StampSpacing, length / MaxStampsPerProbe);
+            previous = from;
+            for (int s = 0; s < stepPoseCount; s++)
+            {
+                var pose = stepPoses[s * stride + i];
+                if (pose == previous) continue;
+                StampAlong(i, previous, pose, spacing);
+                previous = pose;
+            }
+            // Always at least the stamp where the probe is now: a roller held still keeps inking.
+            StampAlong(i, previous, to, spacing);
+            lastStamp[i] = to;
+        }
+    }
+
+    /// <summary>Stamps from just past <paramref name="from"/> up to <paramref name="to"/>, evenly, at most <paramref name="spacing"/> apart.</summary>
+    private void StampAlong(int probe, Vector3 from, Vector3 to, float spacing)
+    {
+        int stamps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / spacing));
+        bool body = probe == ProbeCount - 1;
+        for (int k = 1; k <= stamps; k++)
+        {
+            var p = k == stamps ? to : Vector3.Lerp(from, to, k / (float)stamps);
+            if (body)
+            {
+                CoverageProbe(p);
+                if (isCanPaint) PaintProbe(p);
+            }
+            else
+            {
+                if (isCanPaint) PaintProbe(p);
+                CoverageProbe(p);
+            }
+        }
     }
 
     // Reused by every painting probe, so painting allocates nothing per frame.

@@ -228,8 +228,11 @@ public sealed class PainterTests : IDisposable
         };
         var start = PressAndStart(painter);
         DragBy(start, new Vector3(2f, 0f, 1f), 30);
-        // The probes over the stencil report every frame (the outer ones may hang past its edge).
-        Assert.InRange(hits, 30 * 3, 30 * (painter.painterPoint.Length + 1));
+        // The probes over the stencil report every frame (the outer ones may hang past its edge);
+        // besides, as the roller turns to face the drag its outer probes swing round and stamp
+        // along the way they swung, never more than a frame's most stamps.
+        int probes = painter.painterPoint.Length + 1;
+        Assert.InRange(hits, 30 * 3, 30 * probes + probes * Painter.MaxStampsPerProbe);
         Assert.Equal(new[] { new Color(0.1f, 0.8f, 0.3f, 1f) }, colours);
         Assert.True(stage.machine.GetCurrentStepPercent() > 0.05f);
     }
