@@ -61,10 +61,10 @@ public sealed class GameEndToEndTests : IDisposable
         actions.Add(Until("step 1 of 2: coverage"));
         actions.Add(Until("step 2 of 2: the roller is down."));
         actions.AddRange(RollStep(2));
-        // The result panel's Continue: the panel's middle stands 230 px over the bottom (420 px tall),
-        // Continue 70 px over the panel's bottom edge and 125 px left of its middle.
+        // The result panel's Continue: the panel's middle stands 160 px over the bottom (300 px tall),
+        // Continue 68 px over the panel's bottom edge and 125 px left of its middle (no banner at level 1).
         actions.Add(Until("Result view: Continue is offered."));
-        actions.Add(Click(360 - 125, 230 - 210 + 70));
+        actions.Add(Click(360 - 125, 160 - 150 + 68));
         actions.Add(Until("Shop offers level 2"));
         actions.Add(Until("Main view: Play is offered."));
         actions.Add("wait 1.2");
