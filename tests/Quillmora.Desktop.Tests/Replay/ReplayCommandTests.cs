@@ -163,6 +163,11 @@ public sealed class ReplayCommandTests : IDisposable
     [InlineData("a name outside", "which is no part of a saved game")]
     [InlineData("a changed record", "does not match its digest")]
     [InlineData("no start", "its header does not say what saved game it started from")]
+    [InlineData("a file without a name", "Line 1 of the replay file is not a replay header: file 1 of its start has no name or no digest.")]
+    [InlineData("the same file twice", "Line 1 of the replay file is not a replay header: its start lists the file '1000_0.png' twice.")]
+    [InlineData("no list of files", "Line 1 of the replay file is not a replay header: its start has no list of files.")]
+    [InlineData("files not a list", "Line 1 of the replay file is not a replay header: The JSON value could not be converted")]
+    [InlineData("an empty option", "Line 1 of the replay file is not a replay header: its options hold an empty entry.")]
     public void A_replay_with_a_malformed_saved_game_is_refused_before_anything_is_written(string fault, string expected)
     {
         string file = RecordLevelTwo();
@@ -179,6 +184,11 @@ public sealed class ReplayCommandTests : IDisposable
                 record["data"] = Convert.ToBase64String(bytes);
                 break;
             case "no start": header.Remove("start"); break;
+            case "a file without a name": files[0]!["name"] = null; break;
+            case "the same file twice": files.Add(files[0]!.DeepClone()); break;
+            case "no list of files": header["start"]!["files"] = null; break;
+            case "files not a list": header["start"]!["files"] = "1000_0.png"; break;
+            case "an empty option": header["options"]!.AsArray().Add(null); break;
         }
         lines[0] = header.ToJsonString();
         File.WriteAllLines(file, lines);
@@ -189,6 +199,7 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
         Assert.Contains(expected, refused.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Opening scene", refused.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", refused.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain(Directory.GetFiles(b), f => SavedGameFiles.IsPart(Path.GetFileName(f)));
         Assert.False(File.Exists(Path.Combine(folder, "1000_0.png")));
     }
