@@ -18,7 +18,7 @@ public sealed class GameLauncher
     /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
     private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
 
-    private readonly CommandLineOptions options;
+    private CommandLineOptions options;
     private readonly FrameTimeBook frameBook = new();
 
     public GameLauncher(CommandLineOptions options) => this.options = options;
@@ -46,6 +46,7 @@ public sealed class GameLauncher
             Console.Error.WriteLine(badSession);
             return ExitCodes.BadArguments;
         }
+        options = session.Options;
 
         LogFileRotation.Rotate(dataFolder, LogFileName);
         using var host = new EngineHost(new HostOptions
@@ -159,6 +160,7 @@ public sealed class GameLauncher
             Title = GameIdentity.ProductName,
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
+            StepSeconds = options.StepSeconds,
             Fonts = GameFonts.In(host.ContentFolder),
             FontsFolder = Path.Combine(host.ContentFolder, "fonts"),
             IconPath = GameFonts.IconIn(host.ContentFolder),
@@ -184,7 +186,7 @@ public sealed class GameLauncher
             window.Open();
             var windowInput = host.Input.Source;
             StartAutoplay(host, quitAtEnd: false);
-            session.Attach(host, handOverAtEnd: true);
+            session.Attach(host, first, handOverAtEnd: true);
             LoadFirstScene(host, first);
             window.Run();
             session.Dispose();
@@ -202,7 +204,7 @@ public sealed class GameLauncher
         render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;
         StartAutoplay(host, quitAtEnd: true);
-        session.Attach(host, handOverAtEnd: false);
+        session.Attach(host, first, handOverAtEnd: false);
         LoadFirstScene(host, first);
         var pacer = new FramePacer();
         int fps = options.Fps ?? host.Clock.targetFrameRate;

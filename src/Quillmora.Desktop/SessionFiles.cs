@@ -18,7 +18,14 @@ public sealed class SessionFiles : IDisposable
     // Said in the log once the host has one.
     private readonly List<(LogLevel level, string text)> notes = new();
 
-    public SessionFiles(CommandLineOptions options) => this.options = options;
+    public SessionFiles(CommandLineOptions options)
+    {
+        this.options = options;
+        Options = options;
+    }
+
+    /// <summary>The options the session runs with: a replay's own first scene and the like over the command line's.</summary>
+    public CommandLineOptions Options { get; private set; }
 
     public bool Active => options.Record != null || options.Replay != null;
 
@@ -60,6 +67,13 @@ public sealed class SessionFiles : IDisposable
             }
             if (replayHeader.MismatchWith(ContentVersion.Of(ContentFolder), GameVersion.Text) is { } mismatch)
                 return $"Cannot replay '{path}': {mismatch}";
+            if (replayHeader.options is { } recorded)
+            {
+                if (RecordedOptions.Apply(recorded, options, out var merged) is { } wrongOptions)
+                    return $"Cannot replay '{path}': {wrongOptions}";
+                Options = merged;
+                notes.Add((LogLevel.Info, $"The replay runs as it was recorded: {string.Join(' ', recorded)}."));
+            }
             if (StartFrom(replayHeader, dataFolder) is { } wrongStart)
                 return $"Cannot replay '{path}': {wrongStart}";
             Seed = replayHeader.seed;
@@ -121,7 +135,7 @@ public sealed class SessionFiles : IDisposable
     }
 
     /// <summary>Puts the recorder or the replay in front of the host's input; call once its real source is set.</summary>
-    public void Attach(EngineHost host, bool handOverAtEnd)
+    public void Attach(EngineHost host, string firstScene, bool handOverAtEnd)
     {
         foreach (var (level, text) in notes) host.Log.Write(level, text);
         notes.Clear();
@@ -150,6 +164,7 @@ public sealed class SessionFiles : IDisposable
                 startUtc = WallClock!.UtcNow,
                 localOffsetMinutes = (int)WallClock.LocalOffset.TotalMinutes,
                 start = recordedStart,
+                options = RecordedOptions.Of(options, firstScene),
             };
             recorder = new SessionRecorder(host, host.Input.Source, new StreamWriter(full, append: false), header, WallClock);
             host.Log.Write(LogLevel.Info, $"Recording the session to {full} (seed {header.seed}, from {(recordedStart!.NewGame ? "a new game" : $"a saved game of {recordedStart.files.Count} files")}).");

@@ -32,6 +32,7 @@ public static class ReplayFile
         {
             throw new InvalidDataException($"Line 1 of the replay file is not a replay header: {e.Message}", e);
         }
+        if (header.ShapeProblem() is { } malformed) throw new InvalidDataException($"Line 1 of the replay file is not a replay header: {malformed}.");
         var frames = new List<ReplayFrame>();
         int line = 1;
         for (string? text = ReadLine(reader, MaxFrameChars, line + 1); text != null; text = ReadLine(reader, MaxFrameChars, line + 1))

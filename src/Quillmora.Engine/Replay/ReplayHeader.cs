@@ -18,6 +18,26 @@ public sealed record ReplayHeader
     public int localOffsetMinutes { get; init; }
     /// <summary>The saved game the session started from (null in format 1 files, which did not record it).</summary>
     public ReplayStart? start { get; init; }
+    /// <summary>The command-line options that shaped the session (its first scene and the like), which its replay takes over.</summary>
+    public List<string>? options { get; init; }
+
+    /// <summary>What is malformed in a header as read (null when its parts are all there): a hand-edited file must not fail later.</summary>
+    public string? ShapeProblem()
+    {
+        if (start != null)
+        {
+            if (start.files == null) return "its start has no list of files";
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < start.files.Count; i++)
+            {
+                var file = start.files[i];
+                if (file?.name == null || file.sha256 == null) return $"file {i + 1} of its start has no name or no digest";
+                if (!names.Add(file.name)) return $"its start lists the file '{file.name}' twice";
+            }
+        }
+        if (options != null && options.Any(o => o == null)) return "its options hold an empty entry";
+        return null;
+    }
 
     /// <summary>Why this replay cannot be played here (null when it can).</summary>
     public string? MismatchWith(string content, string game)

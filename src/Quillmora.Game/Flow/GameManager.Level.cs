@@ -205,6 +205,7 @@ public sealed partial class GameManager
         isPainting = true;
         painter!.gameObject.SetActive(true);
         painter.Setup(printMachine!.GetPlacePos(), cameraBrain != null ? cameraBrain.GetComponent<Camera>() : null);
+        printMachine.CurrentKit?.MatchStamp(painter.brush);
         var stepConfig = config.stepConfigs[step];
         painter.UpdateColor(stepConfig.brushColor, stepConfig.painterColor);
         StartRoutine(AnnounceLanding(step));

@@ -106,6 +106,7 @@ public static class GameSceneBuilder
         var views = new SceneObject("ViewManager");
         views.AddComponent<Canvas>().sortingOrder = ViewsOrder;
         views.AddComponent<ViewManager>();
+        views.AddComponent<ScreenInsetArea>();
         var dialogs = new SceneObject("DialogManager");
         dialogs.AddComponent<Canvas>().sortingOrder = DialogsOrder;
         dialogs.AddComponent<DialogManager>();

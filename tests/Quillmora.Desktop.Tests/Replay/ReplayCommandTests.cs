@@ -109,8 +109,8 @@ public sealed class ReplayCommandTests : IDisposable
         string b = Path.Combine(folder, "b");
         if (into == "a copy of the starting folder") CopyFolder(start, b);
         var replayed = into == "--fresh"
-            ? Run("--headless", "--scene", "Game", "--replay", file, "--fresh")
-            : Run("--headless", "--data-dir", b, "--scene", "Game", "--replay", file);
+            ? Run("--headless", "--replay", file, "--fresh")
+            : Run("--headless", "--data-dir", b, "--replay", file);
         Assert.True(replayed.ExitCode == 0, replayed.Errors);
         if (into == "--fresh")
         {
@@ -120,6 +120,8 @@ public sealed class ReplayCommandTests : IDisposable
         try
         {
             Assert.Contains(into == "a copy of the starting folder" ? "The data folder holds the saved game the replay started from" : "Restored the saved game", replayed.Errors, StringComparison.Ordinal);
+            // The recording's first scene comes from the file: the replay is not told it.
+            Assert.Contains("The replay runs as it was recorded: --scene Game.", replayed.Errors, StringComparison.Ordinal);
             Assert.Contains("Level 2 finished", replayed.Errors, StringComparison.Ordinal);
             AssertSamePhoto(Path.Combine(a, "1000_1.png"), Path.Combine(b, "1000_1.png"));
         }
@@ -148,7 +150,7 @@ public sealed class ReplayCommandTests : IDisposable
         Run("--headless", "--data-dir", other, "--scene", "Game", "--autoplay", "1", "--fps", "0", "--seed", "9");
         var before = Directory.GetFiles(other).Where(f => !f.EndsWith(".log", StringComparison.Ordinal)).ToDictionary(f => f, File.ReadAllBytes);
 
-        var refused = Run("--headless", "--data-dir", other, "--scene", "Game", "--replay", file);
+        var refused = Run("--headless", "--data-dir", other, "--replay", file);
 
         Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
         Assert.Contains(expected, refused.Errors, StringComparison.Ordinal);
@@ -161,6 +163,11 @@ public sealed class ReplayCommandTests : IDisposable
     [InlineData("a name outside", "which is no part of a saved game")]
     [InlineData("a changed record", "does not match its digest")]
     [InlineData("no start", "its header does not say what saved game it started from")]
+    [InlineData("a file without a name", "Line 1 of the replay file is not a replay header: file 1 of its start has no name or no digest.")]
+    [InlineData("the same file twice", "Line 1 of the replay file is not a replay header: its start lists the file '1000_0.png' twice.")]
+    [InlineData("no list of files", "Line 1 of the replay file is not a replay header: its start has no list of files.")]
+    [InlineData("files not a list", "Line 1 of the replay file is not a replay header: The JSON value could not be converted")]
+    [InlineData("an empty option", "Line 1 of the replay file is not a replay header: its options hold an empty entry.")]
     public void A_replay_with_a_malformed_saved_game_is_refused_before_anything_is_written(string fault, string expected)
     {
         string file = RecordLevelTwo();
@@ -177,16 +184,22 @@ public sealed class ReplayCommandTests : IDisposable
                 record["data"] = Convert.ToBase64String(bytes);
                 break;
             case "no start": header.Remove("start"); break;
+            case "a file without a name": files[0]!["name"] = null; break;
+            case "the same file twice": files.Add(files[0]!.DeepClone()); break;
+            case "no list of files": header["start"]!["files"] = null; break;
+            case "files not a list": header["start"]!["files"] = "1000_0.png"; break;
+            case "an empty option": header["options"]!.AsArray().Add(null); break;
         }
         lines[0] = header.ToJsonString();
         File.WriteAllLines(file, lines);
         string b = Path.Combine(folder, "b");
 
-        var refused = Run("--headless", "--data-dir", b, "--scene", "Game", "--replay", file);
+        var refused = Run("--headless", "--data-dir", b, "--replay", file);
 
         Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
         Assert.Contains(expected, refused.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Opening scene", refused.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", refused.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain(Directory.GetFiles(b), f => SavedGameFiles.IsPart(Path.GetFileName(f)));
         Assert.False(File.Exists(Path.Combine(folder, "1000_0.png")));
     }
@@ -207,5 +220,18 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.True(replayed.ExitCode == 0, replayed.Errors);
         Assert.Contains("This replay is older than replays that carry their saved game", replayed.Errors, StringComparison.Ordinal);
         Assert.Contains("Replay finished after 90 frames.", replayed.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--scene Boot", "it was recorded with the first scene --scene Game, where this run asks for --scene Boot.")]
+    [InlineData("--try-level 2", "it was recorded with the first scene --scene Game, where this run asks for --try-level 2.")]
+    [InlineData("--debug", "it was recorded with no --debug, where this run asks for --debug.")]
+    public void A_replay_told_to_open_otherwise_than_it_was_recorded_is_refused(string options, string expected)
+    {
+        string file = RecordLevelTwo();
+        var refused = Run(new[] { "--headless", "--data-dir", Path.Combine(folder, "b"), "--replay", file }.Concat(options.Split(' ')).ToArray());
+
+        Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
+        Assert.Contains(expected + " Leave those options out: the replay brings its own.", refused.Errors, StringComparison.Ordinal);
     }
 }
