@@ -30,6 +30,8 @@ public sealed record CommandLineOptions
     public Quillmora.Game.DressType? Cut { get; init; }
     /// <summary>Frames per second to run at (0: unpaced); for the frame-time harness.</summary>
     public int? Fps { get; init; }
+    /// <summary>Game time each window frame advances, however long it took (null: its own length).</summary>
+    public float? StepSeconds { get; init; }
     /// <summary>Extra sprites added to the showcase, for the frame-time harness.</summary>
     public int ExtraSprites { get; init; }
     /// <summary>Print the median and 99th-percentile frame time at the end.</summary>
@@ -79,6 +81,9 @@ public sealed record CommandLineOptions
           --window-screenshot FILE
                              write the window's last picture, at the window's size, to FILE
           --fps N            frames per second (0: as fast as possible)
+          --step-seconds S   each frame moves the game on by S seconds (0.001 to 0.25),
+                             however long it took: a picture after N frames is the same on
+                             a slow machine as on a fast one
           --frame-times      print the median and 99th-percentile frame time on exit
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
           --inspect-save FILE
@@ -184,6 +189,14 @@ public sealed record CommandLineOptions
                 case "--fps":
                     if (!TryInt(Value(), 0, out int fps)) { error = "--fps needs a whole number of at least 0."; return null; }
                     o = o with { Fps = fps };
+                    break;
+                case "--step-seconds":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step >= 0.001f && step <= 0.25f))
+                    {
+                        error = "--step-seconds needs a number of seconds from 0.001 to 0.25.";
+                        return null;
+                    }
+                    o = o with { StepSeconds = step };
                     break;
                 case "--extra-sprites":
                     if (!TryInt(Value(), 0, out int extra)) { error = "--extra-sprites needs a whole number of at least 0."; return null; }

@@ -160,6 +160,7 @@ public sealed class GameLauncher
             Title = GameIdentity.ProductName,
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
+            StepSeconds = options.StepSeconds,
             Fonts = GameFonts.In(host.ContentFolder),
             FontsFolder = Path.Combine(host.ContentFolder, "fonts"),
             IconPath = GameFonts.IconIn(host.ContentFolder),

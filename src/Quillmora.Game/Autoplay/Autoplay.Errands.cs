@@ -30,10 +30,18 @@ public sealed partial class Autoplay
 
     private bool ErrandsDue => LevelsPlayed - errandsAt >= ErrandsEvery;
 
+    /// <summary>Rounds between two visits of the shop just to look, when nothing there is within reach.</summary>
+    public const int BrowseEvery = 4;
+
+    private int rounds;
+
     private IEnumerator Errands(MainMenuView main)
     {
         errandsAt = LevelsPlayed;
-        var steps = new[] { ClaimGoals(main), SpinFreeWheel(main), UpgradeRoom(main), VisitShop(main) };
+        // A player remembers the prices: the shop is for when the cash covers a card, and now and then for a look.
+        bool shop = rounds++ % BrowseEvery == 0 || AnyCardAffordable();
+        var steps = new List<IEnumerator> { ClaimGoals(main), SpinFreeWheel(main), UpgradeRoom(main) };
+        if (shop) steps.Add(VisitShop(main));
         foreach (var step in steps)
         {
             while (step.MoveNext()) yield return null;
@@ -120,12 +128,12 @@ public sealed partial class Autoplay
         while (shown.MoveNext()) yield return null;
         if (ShownView<ShopView>() is not { } shop) yield break;
         ShopVisits++;
-        // A look at every tab first: a page makes its cards when it is first opened.
-        foreach (var other in shop.shops.Where(p => !p.gameObject.activeInHierarchy).ToList())
+        // A first look at a tab not opened yet: a page makes its cards when it is first opened.
+        foreach (var other in shop.shops.Where(p => !p.gameObject.activeInHierarchy && p.ShopItems.Count == 0).ToList())
         {
             var look = OpenTab(shop, other);
             while (look.MoveNext()) yield return null;
-            for (int i = 0; i < 30; i++) yield return null;
+            for (int i = 0; i < 20; i++) yield return null;
         }
         var cards = shop.shops.SelectMany(s => s.ShopItems.OfType<UISelectableShopItem>().Select(c => (shop: s, card: c)))
             .Where(e => e.card.Config != null && !e.card.Owned)
@@ -151,9 +159,9 @@ public sealed partial class Autoplay
             while (toTab.MoveNext()) yield return null;
             if (pick.selectButton is { } select && select.gameObject.activeInHierarchy)
             {
-                var choose = Tap(select.gameObject);
+                var choose = Tap(select.gameObject, settle: 0);
                 while (choose.MoveNext()) yield return null;
-                for (int i = 0; i < 30; i++) yield return null;
+                for (int i = 0; i < 10 && shop.SelectedShopItem != pick; i++) yield return null;
                 if (shop.SelectedShopItem == pick && shop.buyButton is { gameObject.activeInHierarchy: true } buy)
                 {
                     var price = pick.Config!.price.value;
@@ -173,15 +181,28 @@ public sealed partial class Autoplay
         while (leave.MoveNext()) yield return null;
     }
 
+    private static bool AnyCardAffordable()
+    {
+        var owned = UserInventory.Ins;
+        var wallet = UserCurrency.Ins;
+        foreach (var item in ItemSetting.Ins.items)
+        {
+            if (!item.showInShop || item.type is not (ItemType.PainterModel or ItemType.CatwalkSkin)) continue;
+            if (owned?.Find(item.id) is { } have && have.amount >= Math.Max(1, item.maxAmount)) continue;
+            if (wallet?.Get(item.price.currency) is { } cash && cash.Value >= item.price.value) return true;
+        }
+        return false;
+    }
+
     /// <summary>Picks a card to watch its demo on the preview stage for a while, buying nothing.</summary>
     private IEnumerator TryOn(ShopView shop, UISelectableShop page, UISelectableShopItem card)
     {
         var toTab = OpenTab(shop, page);
         while (toTab.MoveNext()) yield return null;
         if (card.selectButton is not { } select || !select.gameObject.activeInHierarchy) yield break;
-        var choose = Tap(select.gameObject);
+        var choose = Tap(select.gameObject, settle: 0);
         while (choose.MoveNext()) yield return null;
-        for (int i = 0; i < 90; i++) yield return null;
+        for (int i = 0; i < 60; i++) yield return null;
     }
 
     /// <summary>The tab whose page holds <paramref name="page"/>, tapped unless it is open already.</summary>
@@ -190,7 +211,7 @@ public sealed partial class Autoplay
         if (page.gameObject.activeInHierarchy) yield break;
         string tab = page.itemType == ItemType.CatwalkSkin ? "RunwaysTab" : "RollersTab";
         if (Named(shop.gameObject, tab) is not { } label) yield break;
-        var tap = Tap(label);
+        var tap = Tap(label, settle: 0);
         while (tap.MoveNext()) yield return null;
         for (int i = 0; i < 20 && !page.gameObject.activeInHierarchy; i++) yield return null;
         // The page's grid places its cards on its first frame.

@@ -208,8 +208,8 @@ public sealed partial class Autoplay : IInputSource
         for (int i = 0; i < 60; i++) yield return null;
     }
 
-    /// <summary>A tap in the middle of the element, then a moment for the screen to answer.</summary>
-    private IEnumerator Tap(SceneObject target)
+    /// <summary>A tap in the middle of the element, then up to <paramref name="settle"/> frames for it to go (a screen answering).</summary>
+    private IEnumerator Tap(SceneObject target, int settle = 30)
     {
         if (target.GetComponent<RectTransform>() is not { } rect) yield break;
         var at = rect.GetScreenRect().center;
@@ -218,6 +218,6 @@ public sealed partial class Autoplay : IInputSource
         for (int i = 0; i < 8; i++) yield return null;
         finger.PointerUp(at);
         yield return null;
-        for (int i = 0; i < 30 && target.activeInHierarchy; i++) yield return null;
+        for (int i = 0; i < settle && target.activeInHierarchy; i++) yield return null;
     }
 }

@@ -4,7 +4,8 @@ namespace Quillmora.Game;
 
 /// <summary>
 /// The paint roller the player drags over the current print kit. Finger drags become a smoothed
-/// motion of the roller's body inside the print area (2.5 units of finger per unit of roller);
+/// motion of the roller's body inside the print area (<see cref="distanceOffset"/> units of finger
+/// per unit of roller, 1 for every shipped model: the roller stays under the hand);
 /// while the finger is down it lays ink under its probe points all along their way since the last
 /// frame (however few frames a second the machine draws), reports every probe hit on the
 /// kits' coverage layer through <see cref="onHitTexture"/> and raises the painting event that the
@@ -41,6 +42,7 @@ public sealed class Painter : Component
     /// <summary>The roller's coloured part; material parameter "_DefaultColor".</summary>
     public Renderer? colorRender;
     public Rigidbody? rigidbody;
+    /// <summary>Catch-up of the body toward its target: this times 0.02 is the share of the gap closed per 0.02 s (1 or more: at once).</summary>
     public float speed = 2f;
     public float distanceOffset = 2.5f;
     /// <summary>The roller, tilted about its local X axis.</summary>
@@ -183,25 +185,13 @@ public sealed class Painter : Component
 
         if (hasMoved)
         {
-            // Ink is counted along the body's whole way since the last frame, through every physics
-            // step's position: a slow frame that moved the body three steps spends what three fast
-            // frames would.
-            int stride = ProbeCount;
-            var previous = lastMovePos;
-            for (int s = 0; s < stepPoseCount; s++)
-            {
-                var pose = stepPoses[s * stride + stride - 1];
-                if (pose == previous) continue;
-                CountPaintTravel(previous, pose);
-                previous = pose;
-            }
+            // Ink is counted along the body's whole way since the last frame, however long it was.
             var position = body.position;
-            if (position != previous) CountPaintTravel(previous, position);
+            if (position != lastMovePos) CountPaintTravel(lastMovePos, position);
             lastMovePos = position;
 
             if (finger is { } held && IsHeld(held.phase)) Drag(held, b, a);
         }
-        stepPoseCount = 0;
 
         if (finger is { phase: TouchPhase.Ended or TouchPhase.Canceled })
         {
@@ -231,82 +221,87 @@ public sealed class Painter : Component
     /// Raises a painting event each time the body gets farther than the painting distance from where
     /// the last one was raised, looking at points at most <see cref="InkSampleSpacing"/> apart along
     /// the way: how far a fast stroke or a long frame overshoots the distance no longer decides its ink.
+    /// Distances are across the ground: the press lowering the roller is not rolling.
     /// </summary>
     private void CountPaintTravel(Vector3 from, Vector3 to)
     {
         float travel = brush.scale * PaintTravelPerScale;
-        int points = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / InkSampleSpacing));
+        int points = Math.Max(1, (int)MathF.Ceiling(Across(from, to) / InkSampleSpacing));
         for (int k = 1; k <= points; k++)
         {
             var p = k == points ? to : Vector3.Lerp(from, to, k / (float)points);
-            if (Vector3.Distance(lastPaintPos, p) <= travel) continue;
+            if (Across(lastPaintPos, p) <= travel) continue;
             isCanPaint = true;
             lastPaintPos = p;
             GameEvents.Ins?.onPainting?.Invoke();
         }
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Moves the body toward <see cref="paintMovePos"/> across the ground (its height belongs to the
+    /// press and drop tweens) and turns it toward the way it goes. This runs in the frame, not the
+    /// 0.02 s physics step: a 60 Hz frame has a step in only five of six frames, and a roller that
+    /// stands still one frame in six judders under the hand.
+    /// </summary>
+    private void Follow(float dt)
     {
-        if (isStaticPainter || !hasFallDown || !hasMoved) return;
-        RecordStepPose();
-        float dt = GameTime.fixedDeltaTime;
         var body = Body;
-        var target = Vector3.Lerp(body.position, paintMovePos, Math.Clamp(speed * dt, 0f, 1f));
-        var direction = paintMovePos - lastMovePos;
-        Quaternion? facing = direction.LengthSquared() > 1e-12f
-            ? Quaternion.Slerp(body.rotation, EulerAngles.LookRotation(direction), Math.Min(1f, dt * 80f))
-            : null;
-        if (rigidbody != null)
-        {
-            rigidbody.MovePosition(target);
-            if (facing is { } r) rigidbody.MoveRotation(r);
-        }
-        else
-        {
-            body.position = target;
-            if (facing is { } r) body.rotation = r;
-        }
+        var from = body.position;
+        float perStep = Math.Clamp(speed * PhysicsStep, 0f, 1f);
+        // The share closed in a frame of any length, as the same share per 0.02 s would give.
+        float share = perStep >= 1f ? 1f : 1f - MathF.Pow(1f - perStep, dt / PhysicsStep);
+        var goal = new Vector3(paintMovePos.X, from.Y, paintMovePos.Z);
+        var to = Vector3.Lerp(from, goal, share);
+        var direction = new Vector3(paintMovePos.X - lastMovePos.X, 0f, paintMovePos.Z - lastMovePos.Z);
+        body.position = to;
+        if (direction.LengthSquared() > 1e-12f)
+            body.rotation = Quaternion.Slerp(body.rotation, EulerAngles.LookRotation(direction), Math.Min(1f, dt * 80f));
     }
 
+    private const float PhysicsStep = 0.02f;
+
+    private static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>Where the roller is held for a finger at <paramref name="fingerWorld"/>, inside the print area.</summary>
+    private Vector3 HeldPoint(Vector3 fingerWorld)
+    {
+        var p = fingerWorld;
+        return new Vector3(Math.Clamp(p.X, MinX, MaxX), Body.position.Y, Math.Clamp(p.Z, MinZ, MaxZ));
+    }
+
+    /// <summary>
+    /// Takes hold of the roller and starts the drag in the same frame: the roller comes under the
+    /// finger wherever it pressed (it hangs above the stencil until pressed, so it leaves no trail)
+    /// and is lowered onto the stencil meanwhile; the hand's first tenths of a second must not be
+    /// lost to that.
+    /// </summary>
     private void Press(Touch finger)
     {
-        if (pressTween != null) return;
+        CancelPress();
         var body = Body;
-        if (body.position.Y != 0f)
+        beginMousePos = FingerWorldPoint(finger);
+        body.position = HeldPoint(beginMousePos);
+        if (body.position.Y != PressHeight)
+            pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() => pressTween = null);
+        if (rigidbody != null)
         {
-            pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() =>
-            {
-                pressTween = null;
-                // A tap shorter than the press must not leave a drag running without a finger.
-                if (FirstTouch() is not { } still || !IsHeld(still.phase)) return;
-                StartDrag(still);
-                if (rigidbody != null)
-                {
-                    rigidbody.isKinematic = false;
-                    rigidbody.useGravity = false;
-                }
-            });
+            rigidbody.isKinematic = false;
+            rigidbody.useGravity = false;
         }
-        else
-        {
-            StartDrag(finger);
-        }
+        StartDrag(finger);
     }
 
     private void StartDrag(Touch finger)
     {
         isCanPaint = true;
         hasMoved = true;
-        beginMousePos = FingerWorldPoint(finger);
-        paintBeginMovePos = lastMovePos = lastPaintPos = Body.position;
-        // The landing left the target at height 0; a physics step before the first drag frame
-        // would pull the roller down through the stencil and spend ink without a finger moving.
-        paintMovePos = paintBeginMovePos;
+        lastMovePos = lastPaintPos = Body.position;
+        // The roller is held where the press took it (beginMousePos is the press's point), so the
+        // target follows the hand from the press on.
+        paintBeginMovePos = new Vector3(beginMousePos.X, Body.position.Y, beginMousePos.Z);
+        paintMovePos = HeldPoint(beginMousePos + (FingerWorldPoint(finger) - beginMousePos) / distanceOffset);
         EnsureStrokeBuffers();
         for (int i = 0; i < ProbeCount; i++) lastStamp[i] = ProbePosition(i);
-        stepPoseCount = 0;
-        stepPoseFrame = GameTime.frameCount;
         onPaintSound?.Invoke(true);
     }
 
@@ -325,7 +320,9 @@ public sealed class Painter : Component
         var target = paintBeginMovePos + lastMoveDir * (length / distanceOffset);
         target.Z = Math.Clamp(target.Z, MinZ, MaxZ);
         target.X = Math.Clamp(target.X, MinX, MaxX);
+        target.Y = Body.position.Y;
         paintMovePos = target;
+        Follow(GameTime.deltaTime);
 
         if (b < 120f && a > 0.2f)
         {
@@ -336,16 +333,10 @@ public sealed class Painter : Component
         StampStroke();
     }
 
-    // The stroke since the last frame. The body moves only in physics steps, and a slow frame holds
-    // several: each probe stamps along its way through every step's position to where it is now,
-    // at most StampSpacing apart, so 20 frames a second lay the stroke 144 do.
+    // The stroke since the last frame: each probe stamps along its way from where it last stamped
+    // to where it is now, at most StampSpacing apart, so a slow frame lays the stroke a fast one does.
     // Per probe (the roller's points, then the body): where it last stamped.
     private Vector3[] lastStamp = Array.Empty<Vector3>();
-    // Per physics step of this frame after the first, each probe's position at the step's start
-    // (the step before it moved the body there, and no frame's stamps have reached it yet).
-    private Vector3[] stepPoses = Array.Empty<Vector3>();
-    private int stepPoseCount;
-    private int stepPoseFrame = -1;
 
     private int ProbeCount => painterPoint.Length + 1;
 
@@ -353,57 +344,20 @@ public sealed class Painter : Component
 
     private void EnsureStrokeBuffers()
     {
-        int stride = ProbeCount;
-        if (lastStamp.Length != stride) lastStamp = new Vector3[stride];
-        if (stepPoses.Length != stride * FrameLoop.MaxFixedStepsPerFrame) stepPoses = new Vector3[stride * FrameLoop.MaxFixedStepsPerFrame];
-    }
-
-    private void RecordStepPose()
-    {
-        int frame = GameTime.frameCount;
-        // The frame's first step starts where the last frame's stamps ended.
-        if (frame != stepPoseFrame)
-        {
-            stepPoseFrame = frame;
-            stepPoseCount = 0;
-            return;
-        }
-        EnsureStrokeBuffers();
-        if (stepPoseCount >= FrameLoop.MaxFixedStepsPerFrame) return;
-        int stride = ProbeCount;
-        for (int i = 0; i < stride; i++) stepPoses[stepPoseCount * stride + i] = ProbePosition(i);
-        stepPoseCount++;
+        if (lastStamp.Length != ProbeCount) lastStamp = new Vector3[ProbeCount];
     }
 
     private void StampStroke()
     {
         EnsureStrokeBuffers();
-        int stride = ProbeCount;
-        for (int i = 0; i < stride; i++)
+        for (int i = 0; i < ProbeCount; i++)
         {
             var from = lastStamp[i];
             var to = ProbePosition(i);
-            float length = 0f;
-            var previous = from;
-            for (int s = 0; s < stepPoseCount; s++)
-            {
-                var pose = stepPoses[s * stride + i];
-                length += Vector3.Distance(previous, pose);
-                previous = pose;
-            }
-            length += Vector3.Distance(previous, to);
             // A long way in one frame (a hitch) spreads the stamps rather than stalling the frame.
-            float spacing = Math.Max(StampSpacing, length / MaxStampsPerProbe);
-            previous = from;
-            for (int s = 0; s < stepPoseCount; s++)
-            {
-                var pose = stepPoses[s * stride + i];
-                if (pose == previous) continue;
-                StampAlong(i, previous, pose, spacing);
-                previous = pose;
-            }
+            float spacing = Math.Max(StampSpacing, Vector3.Distance(from, to) / MaxStampsPerProbe);
             // Always at least the stamp where the probe is now: a roller held still keeps inking.
-            StampAlong(i, previous, to, spacing);
+            StampAlong(i, from, to, spacing);
             lastStamp[i] = to;
         }
     }

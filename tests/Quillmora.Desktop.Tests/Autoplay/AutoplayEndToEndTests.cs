@@ -88,10 +88,12 @@ public sealed class AutoplayEndToEndTests : IDisposable
         {
             Until(Quillmora.Game.Autoplay.StartedLine),
             Until(CarefulRoll.RollingLine + " 1."), Shot("roll.png"),
+            // Each wait of the script lasts a minute at most: on a busy machine the way is marked in shorter stages.
+            Until("Level 1 step 2 of 2: the roller is down."), Until("Level 1 finished"), Until(Quillmora.Game.Autoplay.LevelLine + " 1."),
             Until(Quillmora.Game.Autoplay.BoughtLine + " the room's rung 1"), Shot("room.png"),
             // The shop, where the cheapest roller is out of reach and is tried on the preview stage.
             Until(Quillmora.Game.Autoplay.ShopVisitLine), Until("Shop view: picked Wide Roller"), Shot("shop.png"),
-            Until("Level 2: painting starts"),
+            Until("Level 2: painting starts"), Until("Level 2 step 2 of 2: the roller is down."), Until("Level 2 finished"),
             Until(Quillmora.Game.Autoplay.FinishedLine), Shot("end.png"), Until("Shop offers level 3"), Shot("next.png"),
             "close",
         };
@@ -114,20 +116,21 @@ public sealed class AutoplayEndToEndTests : IDisposable
         Assert.True(BadgeBlue(end) < 40, $"the badge should go when it has finished ({BadgeBlue(end)} blue pixels)");
     }
 
-    [XvfbFact]
-    public void A_persons_click_in_the_window_stops_it_and_the_badge_goes()
+    [XvfbTheory]
+    [InlineData("click 360 1000")]   // on the stage beside the stencil, as a person takes the mouse
+    [InlineData("key a 0.1")]        // a key the game does not use
+    public void A_persons_click_or_key_in_the_window_stops_it_and_the_badge_goes(string person)
     {
         Directory.CreateDirectory(Data);
         var actions = new List<string>
         {
             Until(CarefulRoll.RollingLine + " 1."), Shot("playing.png"),
-            // A click on the stage beside the stencil, as a person takes the mouse.
-            "click 360 1000",
+            person,
             Until(Quillmora.Game.Autoplay.HandedOverLine), Shot("handed-over.png"),
             "close",
         };
         var result = Drive(actions, "--autoplay");
-        Keep("playing.png", "handed-over.png");
+        if (person.StartsWith("click", StringComparison.Ordinal)) Keep("playing.png", "handed-over.png");
         string log = Log();
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{log}");
         Assert.Equal(1, Count(log, Quillmora.Game.Autoplay.HandedOverLine));

@@ -36,9 +36,11 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"),
             // Once the window shows its first frame: click the button (held a few frames), drag
-            // across the shirt, then take a snapshot with S.
-            $"until {Path.Combine(data, "quillmora.log")} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}; hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15", "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
+            // across the shirt, then take a snapshot with S and close once it is saved. The frame
+            // budget only stops a run that hangs: however slowly the machine plays the script, the
+            // game is still there for all of it.
+            $"until {Path.Combine(data, "quillmora.log")} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}; hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15; until {Path.Combine(data, "quillmora.log")} Snapshot saved to; close", "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
         }, TimeSpan.FromMinutes(3));
 
         string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
@@ -77,12 +79,15 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             steps.Add(click);
             steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
         }
+        // A while for a click counted twice to show, then the end: the frame budget only stops a hang.
+        steps.Add("wait 0.5");
+        steps.Add("close");
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "400", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";

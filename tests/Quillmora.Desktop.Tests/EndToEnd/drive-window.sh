@@ -51,7 +51,7 @@ for step in "${steps[@]}"; do
             xdotool mousemove --window "$wid" "$x0" "$y0"
             sleep 0.05
             xdotool mousedown 1
-            # The roller is lowered onto the stencil before the drag counts (0.2 s).
+            # A moment's press before moving, as a hand does; the roller is under the pointer at once.
             sleep 0.3
             n=20
             pause=$(awk -v s="$slide" -v n=$n 'BEGIN { printf "%.3f", s / n }')

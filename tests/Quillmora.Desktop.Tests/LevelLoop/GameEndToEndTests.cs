@@ -28,18 +28,13 @@ public sealed class GameEndToEndTests : IDisposable
     internal static string Click(int x, int yFromBottom) => FormattableString.Invariant($"hold {x} {TrialGeometry.Height - yFromBottom} 0.2");
 
     /// <summary>
-    /// A careful roll of level 1's heart (the trial's own path), then the rest of the step's ink
-    /// across the print area, then Done (shown from 90 %). Every press lands on the stage or on
+    /// Level 1's steps rolled as a stranger rolls them: rows across each stencil's opening, then
+    /// Done if the step is still open (shown from 90 %). Every press lands on the stage or on
     /// Done, never on another button: the roller ignores presses the interface takes.
     /// </summary>
     internal static IEnumerable<string> RollStep(int step)
     {
-        foreach (var drag in TrialGeometry.HeartRoll()) yield return drag;
-        if (step == 2)
-        {
-            yield return TrialGeometry.Drag(300, 640, 1.2f, 0f, 0.3f);
-            yield return TrialGeometry.Drag(420, 640, -1.2f, 0f, 0.3f);
-        }
+        foreach (var drag in TrialGeometry.Rows(TrialGeometry.Stencil($"heart_{step - 1}.png"))) yield return drag;
         yield return "wait 0.4";
         // Done: 105 px in from the right edge, 320 px over the bottom.
         yield return Click(TrialGeometry.Width - 105, 320);
