@@ -2,22 +2,34 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Quillmora.Core;
+using Quillmora.Game;
 
 namespace Quillmora.Desktop;
 
 /// <summary>
 /// Which files of the data folder are the saved game a session starts from: the record files
-/// (level, money, items, timers, goals), the preferences and the closet's photos of the current
-/// collection. Logs, journals, the lookbook and imported designs are not: the level loop does not
-/// read them.
+/// (level, money, items, timers, goals), the preferences, the closet's photos of the current
+/// collection and the lookbook (its index and photos, named "lookbook/FILE"; not its thumbnails,
+/// which are made again from the photos). Logs, journals, imported designs and their pictures are
+/// not: the level loop does not read them, and pictures can be far larger than a replay carries.
 /// </summary>
 public static partial class SavedGameFiles
 {
     public const string Preferences = Quillmora.Engine.PreferenceStore.FileName;
+    public const string Lookbook = LookbookStore.FolderName;
+    private const string InLookbook = Lookbook + "/";
 
-    /// <summary>True for a file name that is part of the saved game (and a plain name, never a path).</summary>
+    /// <summary>
+    /// True for a name that is part of the saved game: a plain file name of the data folder, or
+    /// "lookbook/" and a name the lookbook writes. Never a path that leads anywhere else.
+    /// </summary>
     public static bool IsPart(string name)
     {
+        if (name.StartsWith(InLookbook, StringComparison.Ordinal))
+        {
+            string file = name[InLookbook.Length..];
+            return file == LookbookStore.IndexFileName || LookbookFileName.Parse(file) != null;
+        }
         if (name.Length == 0 || name.Length > 255 || name.IndexOfAny(['/', '\\', '\0']) >= 0 || name is "." or "..") return false;
         return name == Preferences || ClosetPhoto().IsMatch(name) || SaveInspector.ClassNameOf(name) != null;
     }
@@ -26,6 +38,8 @@ public static partial class SavedGameFiles
     public static string Describe(string name)
     {
         if (name == Preferences) return $"the preferences ({Preferences})";
+        if (name == InLookbook + LookbookStore.IndexFileName) return "the lookbook's index";
+        if (name.StartsWith(InLookbook, StringComparison.Ordinal)) return $"the lookbook photo {name[InLookbook.Length..]}";
         if (ClosetPhoto().IsMatch(name)) return $"the closet photo {name}";
         return SaveInspector.ClassNameOf(name) is { } record ? $"the {record} record" : $"the file {name}";
     }

@@ -14,19 +14,18 @@ public static class StartingSaveGame
     {
         totalBytes = 0;
         var found = new List<(string name, string sha, byte[] bytes)>();
-        if (Directory.Exists(folder))
+        string lookbook = Path.Combine(folder, SavedGameFiles.Lookbook);
+        var paths = Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Select(p => (path: p, name: Path.GetFileName(p))).ToList() : new();
+        if (Directory.Exists(lookbook)) paths.AddRange(Directory.EnumerateFiles(lookbook).Select(p => (path: p, name: SavedGameFiles.Lookbook + "/" + Path.GetFileName(p))));
+        foreach (var (path, name) in paths.OrderBy(p => p.name, StringComparer.Ordinal))
         {
-            foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
-            {
-                string name = Path.GetFileName(path);
-                if (!SavedGameFiles.IsPart(name)) continue;
-                // A named pipe or device reports no length and would block a read for ever: it counts as empty.
-                var info = new FileInfo(path);
-                byte[] bytes = info.Length == 0 || info.Length > ReplayFile.MaxEmbeddedBytes ? Array.Empty<byte>() : File.ReadAllBytes(path);
-                string sha = info.Length > ReplayFile.MaxEmbeddedBytes ? StreamDigest(path) : SavedGameFiles.Digest(name, bytes);
-                totalBytes += info.Length;
-                found.Add((name, sha, bytes));
-            }
+            if (!SavedGameFiles.IsPart(name)) continue;
+            // A named pipe or device reports no length and would block a read for ever: it counts as empty.
+            var info = new FileInfo(path);
+            byte[] bytes = info.Length == 0 || info.Length > ReplayFile.MaxEmbeddedBytes ? Array.Empty<byte>() : File.ReadAllBytes(path);
+            string sha = info.Length > ReplayFile.MaxEmbeddedBytes ? StreamDigest(path) : SavedGameFiles.Digest(name, bytes);
+            totalBytes += info.Length;
+            found.Add((name, sha, bytes));
         }
         bool embed = withData && totalBytes <= ReplayFile.MaxEmbeddedBytes;
         return new ReplayStart
@@ -48,18 +47,32 @@ public static class StartingSaveGame
         var now = here.files.ToDictionary(f => f.name, f => f.sha256, StringComparer.Ordinal);
         if (then.Count == now.Count && then.All(t => now.TryGetValue(t.Key, out var sha) && sha == t.Value)) return null;
         if (recorded.NewGame)
-            return $"The replay was recorded from a new game; this data folder holds a saved game ({string.Join(", ", now.Keys.Select(SavedGameFiles.Describe))}).";
+            return $"The replay was recorded from a new game; this data folder holds a saved game ({string.Join(", ", Shown(now.Keys))}).";
         if (here.NewGame)
             return "The replay was recorded from a saved game; this data folder holds a new game.";
         var parts = new List<string>();
-        foreach (var (name, sha) in then)
+        foreach (var (name, sha) in then.Where(t => !InLookbook(t.Key)))
         {
             if (!now.TryGetValue(name, out var mine)) parts.Add($"{SavedGameFiles.Describe(name)} is missing here");
             else if (mine != sha) parts.Add($"{SavedGameFiles.Describe(name)} differs");
         }
-        foreach (var name in now.Keys)
+        foreach (var name in now.Keys.Where(n => !InLookbook(n)))
             if (!then.ContainsKey(name)) parts.Add($"{SavedGameFiles.Describe(name)} was not there when it was recorded");
+        // A lookbook holds a photo of every design ever finished: one clause, not one a photo.
+        int lookbook = then.Count(t => InLookbook(t.Key) && (!now.TryGetValue(t.Key, out var sha) || sha != t.Value)) + now.Keys.Count(n => InLookbook(n) && !then.ContainsKey(n));
+        if (lookbook > 0) parts.Add($"the lookbook differs ({lookbook} {(lookbook == 1 ? "file" : "files")})");
         return $"The replay was recorded from another saved game than this data folder holds: {string.Join("; ", parts)}.";
+    }
+
+    private static bool InLookbook(string name) => name.StartsWith(SavedGameFiles.Lookbook + "/", StringComparison.Ordinal);
+
+    /// <summary>The files by name, the lookbook as one.</summary>
+    private static IEnumerable<string> Shown(IEnumerable<string> names)
+    {
+        var list = names.ToList();
+        foreach (var name in list.Where(n => !InLookbook(n))) yield return SavedGameFiles.Describe(name);
+        int lookbook = list.Count(InLookbook);
+        if (lookbook > 0) yield return $"the lookbook ({lookbook} {(lookbook == 1 ? "file" : "files")})";
     }
 
     /// <summary>
@@ -71,6 +84,7 @@ public static class StartingSaveGame
     public static string? Restore(ReplayStart recorded, string folder)
     {
         string root = Path.GetFullPath(folder);
+        string lookbook = Path.Combine(root, SavedGameFiles.Lookbook);
         var files = new List<(string path, byte[] bytes)>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         long total = 0;
@@ -80,7 +94,8 @@ public static class StartingSaveGame
                 return $"The replay's saved game holds a file called '{Printable(file.name)}', which is no part of a saved game; nothing was written.";
             if (!names.Add(file.name)) return $"The replay's saved game holds {SavedGameFiles.Describe(file.name)} twice; nothing was written.";
             string path = Path.GetFullPath(Path.Combine(root, file.name));
-            if (!string.Equals(Path.GetDirectoryName(path), root.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
+            string? parent = Path.GetDirectoryName(path);
+            if (!string.Equals(parent, root.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal) && !string.Equals(parent, lookbook, StringComparison.Ordinal))
                 return $"The replay's saved game names a file outside the data folder ('{Printable(file.name)}'); nothing was written.";
             if (file.data == null) return $"The replay does not carry {SavedGameFiles.Describe(file.name)}; nothing was written.";
             byte[] bytes;
@@ -99,10 +114,20 @@ public static class StartingSaveGame
             files.Add((path, bytes));
         }
 
+        // The lookbook's folder is written into only as a folder of its own: a link standing there
+        // would carry the photos elsewhere.
+        if (files.Any(f => Path.GetDirectoryName(f.path) == lookbook) && (File.Exists(lookbook) || new DirectoryInfo(lookbook) is { Exists: true, LinkTarget: not null }))
+            return $"The replay's saved game could not be written into {root}: {lookbook} is not a folder of its own (a file or a link stands there); nothing was written.";
         var written = new List<string>();
+        bool madeLookbook = false;
         try
         {
             Directory.CreateDirectory(root);
+            if (!Directory.Exists(lookbook) && files.Any(f => Path.GetDirectoryName(f.path) == lookbook))
+            {
+                Directory.CreateDirectory(lookbook);
+                madeLookbook = true;
+            }
             foreach (var (path, bytes) in files)
             {
                 using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -119,6 +144,10 @@ public static class StartingSaveGame
             foreach (var path in written)
             {
                 try { File.Delete(path); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
+            if (madeLookbook)
+            {
+                try { Directory.Delete(lookbook); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
             return $"The replay's saved game could not be written into {root}: {e.Message}";
         }
