@@ -56,6 +56,8 @@ public sealed class GameLauncher
             WallClock = session.WallClock,
             DevelopmentBuild = options.Debug,
             LogToConsole = true,
+            // The log file has every line; in memory only what a crash report quotes, with room to spare.
+            KeptLogLines = 10 * CrashReport.LogLines,
         });
         LogFile.Attach(host, LogFileName);
         DesktopServices.Install(host, options);

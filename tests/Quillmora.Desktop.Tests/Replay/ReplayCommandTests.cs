@@ -39,6 +39,13 @@ public sealed class ReplayCommandTests : ReplayRuns
         Assert.Equal(ExitCodes.BadArguments, refused.ExitCode);
         Assert.Contains("it is not played", refused.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Opening scene", refused.Errors, StringComparison.Ordinal);
+
+        // Refused with --fresh, it leaves no empty folder behind.
+        string temp = Path.Combine(folder, "tmp");
+        Directory.CreateDirectory(temp);
+        var fresh = Tools.Run("env", new[] { "TMPDIR=" + temp, Tools.DesktopExecutable(), "--headless", "--fresh", "--replay", file }, TimeSpan.FromMinutes(1));
+        Assert.Equal(ExitCodes.BadArguments, fresh.ExitCode);
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
     }
 
     [Fact]
