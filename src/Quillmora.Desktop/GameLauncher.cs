@@ -139,7 +139,7 @@ public sealed class GameLauncher
             first = TrialMode.RegisterDesign(host, designName, design);
         }
         if (!host.Scenes.IsRegistered(first))
-            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {InterfaceGalleryScene.Name}.");
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {CharactersSceneBuilder.SceneName}, {InterfaceGalleryScene.Name}.");
         if (GameSceneNames.Contains(first))
         {
             // The check writes its one message to the log, which mirrors it on the console.
