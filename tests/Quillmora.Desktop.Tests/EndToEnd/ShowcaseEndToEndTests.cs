@@ -129,6 +129,36 @@ public sealed class ShowcaseEndToEndTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_click_beside_the_window_after_the_pointer_left_it_is_no_click()
+    {
+        // The screen is larger than the window: the pointer rests on the button, leaves the window
+        // and clicks on the desktop beside it. That press is not ours, though the last place the
+        // pointer was seen over the window is the button; only the tap back on it clicks.
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        string beside = $"{(ShowcaseGeometry.Width + 100).ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new[]
+        {
+            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", $"move {at}", "wait 0.5",
+            $"move {beside}", "wait 0.5", $"tap {beside}", "wait 1", $"tap {at}", $"until {log} Clicks: 1", "wait 1", "close",
+        };
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 1600x1600x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains("Showcase button clicked: Clicks: 1", text);
+        Assert.DoesNotContain("Clicks: 2", text);
+    }
+
+    [XvfbFact]
     public void A_press_that_slides_onto_the_button_between_two_frames_is_no_click()
     {
         // Two frames a second: the press beside the button, the slide onto it and the release all

@@ -117,6 +117,8 @@ public sealed class StartingSaveGameTests : IDisposable
     [InlineData("lookbook/thumbs/20261224T101530123Z_design_c1000_l2_s3_f87_Heart.png", "which is no part of a saved game")]
     [InlineData("lookbook/notes.txt", "which is no part of a saved game")]
     [InlineData("designs/cat/GameConfig.json", "which is no part of a saved game")]
+    [InlineData("1000_0.png\n", "which is no part of a saved game")]
+    [InlineData("lookbook/20261224T101530123Z_design_c1000_l2_s3_f87_Heart.png\n", "which is no part of a saved game")]
     [InlineData("twice", "twice")]
     [InlineData("not base64", "is not Base64")]
     [InlineData("changed byte", "does not match its digest")]
