@@ -217,7 +217,9 @@ public sealed class GameLauncher
             if (host.QuitRequested || stop.IsCancellationRequested) break;
             watch.Restart();
             host.RunFrame(frame);
-            frameBook.Add(FrameKind.Of(host), watch.Elapsed.TotalMilliseconds);
+            // The frame's own time: naming its kind is the measurement's work, not the game's.
+            double took = watch.Elapsed.TotalMilliseconds;
+            frameBook.Add(FrameKind.Of(host), took);
             pacer.Wait(fps);
         }
         session.Dispose();

@@ -114,12 +114,15 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             steps.Add($"tap {at}");
             steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
         }
+        // A while for a tap counted twice to show, then the end: the frame budget only stops a hang.
+        steps.Add("wait 0.5");
+        steps.Add("close");
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "900", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
@@ -171,14 +174,14 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         var steps = new[]
         {
             $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", "move 690 1250", "wait 1.5",
-            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5",
+            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5", "close",
         };
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "40", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "300", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
