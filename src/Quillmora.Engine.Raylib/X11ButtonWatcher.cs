@@ -20,9 +20,9 @@ internal sealed class X11ButtonWatcher : IDisposable
     private const string X11 = X11Display.Library;
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
-    private const int MotionNotify = 6;
-    private const long PointerMotionMask = 1L << 6;
-    // Offsets of window, x and y in the 64-bit layout of XMotionEvent.
+    private const int EnterNotify = 7, LeaveNotify = 8, MotionNotify = 6;
+    private const long EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5, PointerMotionMask = 1L << 6;
+    // Offsets of window, x and y in the 64-bit layout of XMotionEvent (XCrossingEvent's are the same).
     private const int MotionWindow = 32, MotionX = 64, MotionY = 68;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
@@ -119,7 +119,9 @@ internal sealed class X11ButtonWatcher : IDisposable
         {
             XNextEvent(display, buffer);
             int kind = Marshal.ReadInt32(buffer);
-            if (kind == MotionNotify)
+            // A crossing says where the pointer went too: leaving, it is outside the window, and a
+            // press after it (on another window, the desktop) must not count at the last place inside.
+            if (kind is MotionNotify or EnterNotify or LeaveNotify)
             {
                 if (ReadXid(buffer, MotionWindow) == window)
                     lastMotion = new Vector2(Marshal.ReadInt32(buffer, MotionX), Marshal.ReadInt32(buffer, MotionY));
@@ -160,7 +162,7 @@ internal sealed class X11ButtonWatcher : IDisposable
         if (pidAtom == UIntPtr.Zero) return;
         window = Search(XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 3);
         if (window == UIntPtr.Zero) return;
-        XSelectInput(display, window, PointerMotionMask);
+        XSelectInput(display, window, PointerMotionMask | EnterWindowMask | LeaveWindowMask);
         XFlush(display);
         // Where the pointer is now, until the first motion says otherwise.
         if (XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _) != 0)

@@ -28,6 +28,8 @@ public static partial class SavedGameFiles
     /// </summary>
     public static bool IsPart(string name)
     {
+        // A pattern's '$' also matches before a closing line end: "1000_0.png\n" is no file the game writes.
+        if (name.Any(char.IsControl)) return false;
         if (name.StartsWith(InDesigns, StringComparison.Ordinal))
         {
             // designs/NAME/FILE, with at most a few folders between, each a plain name.

@@ -15,7 +15,7 @@ public static class PngCodec
     {
         ArgumentNullException.ThrowIfNull(texture);
         int w = texture.width, h = texture.height;
-        // A photo a level is encoded; its megabyte of RGBA rows is lent, not made each time.
+        // Pictures are encoded again and again over a session; their megabyte of RGBA rows is lent, not made each time.
         var rgba = System.Buffers.ArrayPool<byte>.Shared.Rent(w * h * 4);
         try
         {
