@@ -302,13 +302,19 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 }
                 sa = sa < 0f ? 0f : sa > 1f ? 1f : sa;
                 ref var dst = ref color[index];
+                if (writeDepth) depth[index] = z;
+                // Fully opaque: what lay there weighs exactly nothing, so the blend is the source.
+                if (sa == 1f)
+                {
+                    dst = new Color32(ToByte(sr), ToByte(sg), ToByte(sb), 255);
+                    continue;
+                }
                 float keep = 1f - sa;
                 dst = new Color32(
                     ToByte(sr * sa + dst.r / 255f * keep),
                     ToByte(sg * sa + dst.g / 255f * keep),
                     ToByte(sb * sa + dst.b / 255f * keep),
                     ToByte(sa + dst.a / 255f * keep));
-                if (writeDepth) depth[index] = z;
             }
         }
     }
@@ -387,6 +393,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         _ => SoftwareSampler.Of(texture, null),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
 
     private readonly record struct ScreenPoint(long X, long Y);

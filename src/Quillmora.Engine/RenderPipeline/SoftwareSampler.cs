@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmora.Engine;
 
 /// <summary>
@@ -31,6 +33,7 @@ internal readonly struct SoftwareSampler
     }
 
     /// <summary>The colour at (u, v) as 0..1 floats.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector4 Sample(float u, float v)
     {
         var t = texels;
@@ -57,6 +60,7 @@ internal readonly struct SoftwareSampler
         return Vector4.Lerp(bottom, top, ty);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Wrap(int i, int size, bool repeat)
     {
         if (repeat)
@@ -67,5 +71,6 @@ internal readonly struct SoftwareSampler
         return i < 0 ? 0 : i >= size ? size - 1 : i;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector4 ToVector(Color32 c) => new Vector4(c.r, c.g, c.b, c.a) * (1f / 255f);
 }
