@@ -14,9 +14,15 @@ public static class StartingSaveGame
     {
         totalBytes = 0;
         var found = new List<(string name, string sha, byte[] bytes)>();
-        string lookbook = Path.Combine(folder, SavedGameFiles.Lookbook);
         var paths = Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Select(p => (path: p, name: Path.GetFileName(p))).ToList() : new();
-        if (Directory.Exists(lookbook)) paths.AddRange(Directory.EnumerateFiles(lookbook).Select(p => (path: p, name: SavedGameFiles.Lookbook + "/" + Path.GetFileName(p))));
+        // Links inside the subfolders are not followed: what they lead to is no part of this folder.
+        var below = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+        foreach (var sub in SavedGameFiles.Folders)
+        {
+            string path = Path.Combine(folder, sub);
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+                paths.AddRange(Directory.EnumerateFiles(path, "*", below).Select(p => (path: p, name: Path.GetRelativePath(folder, p).Replace(Path.DirectorySeparatorChar, '/'))));
+        }
         foreach (var (path, name) in paths.OrderBy(p => p.name, StringComparer.Ordinal))
         {
             if (!SavedGameFiles.IsPart(name)) continue;
@@ -51,28 +57,33 @@ public static class StartingSaveGame
         if (here.NewGame)
             return "The replay was recorded from a saved game; this data folder holds a new game.";
         var parts = new List<string>();
-        foreach (var (name, sha) in then.Where(t => !InLookbook(t.Key)))
+        foreach (var (name, sha) in then.Where(t => SavedGameFiles.FolderOf(t.Key) == null))
         {
             if (!now.TryGetValue(name, out var mine)) parts.Add($"{SavedGameFiles.Describe(name)} is missing here");
             else if (mine != sha) parts.Add($"{SavedGameFiles.Describe(name)} differs");
         }
-        foreach (var name in now.Keys.Where(n => !InLookbook(n)))
+        foreach (var name in now.Keys.Where(n => SavedGameFiles.FolderOf(n) == null))
             if (!then.ContainsKey(name)) parts.Add($"{SavedGameFiles.Describe(name)} was not there when it was recorded");
-        // A lookbook holds a photo of every design ever finished: one clause, not one a photo.
-        int lookbook = then.Count(t => InLookbook(t.Key) && (!now.TryGetValue(t.Key, out var sha) || sha != t.Value)) + now.Keys.Count(n => InLookbook(n) && !then.ContainsKey(n));
-        if (lookbook > 0) parts.Add($"the lookbook differs ({lookbook} {(lookbook == 1 ? "file" : "files")})");
+        // A lookbook holds a photo of every design ever finished: one clause a folder, not one a file.
+        foreach (var sub in SavedGameFiles.Folders)
+        {
+            int n = then.Count(t => SavedGameFiles.FolderOf(t.Key) == sub && (!now.TryGetValue(t.Key, out var sha) || sha != t.Value))
+                + now.Keys.Count(k => SavedGameFiles.FolderOf(k) == sub && !then.ContainsKey(k));
+            if (n > 0) parts.Add($"the {sub} differ{(sub == SavedGameFiles.Lookbook ? "s" : "")} ({n} {(n == 1 ? "file" : "files")})");
+        }
         return $"The replay was recorded from another saved game than this data folder holds: {string.Join("; ", parts)}.";
     }
 
-    private static bool InLookbook(string name) => name.StartsWith(SavedGameFiles.Lookbook + "/", StringComparison.Ordinal);
-
-    /// <summary>The files by name, the lookbook as one.</summary>
+    /// <summary>The files by name, each subfolder as one.</summary>
     private static IEnumerable<string> Shown(IEnumerable<string> names)
     {
         var list = names.ToList();
-        foreach (var name in list.Where(n => !InLookbook(n))) yield return SavedGameFiles.Describe(name);
-        int lookbook = list.Count(InLookbook);
-        if (lookbook > 0) yield return $"the lookbook ({lookbook} {(lookbook == 1 ? "file" : "files")})";
+        foreach (var name in list.Where(n => SavedGameFiles.FolderOf(n) == null)) yield return SavedGameFiles.Describe(name);
+        foreach (var sub in SavedGameFiles.Folders)
+        {
+            int n = list.Count(k => SavedGameFiles.FolderOf(k) == sub);
+            if (n > 0) yield return $"the {sub} ({n} {(n == 1 ? "file" : "files")})";
+        }
     }
 
     /// <summary>
@@ -84,7 +95,6 @@ public static class StartingSaveGame
     public static string? Restore(ReplayStart recorded, string folder)
     {
         string root = Path.GetFullPath(folder);
-        string lookbook = Path.Combine(root, SavedGameFiles.Lookbook);
         var files = new List<(string path, byte[] bytes)>();
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         long total = 0;
@@ -94,8 +104,7 @@ public static class StartingSaveGame
                 return $"The replay's saved game holds a file called '{Printable(file.name)}', which is no part of a saved game; nothing was written.";
             if (!names.Add(file.name)) return $"The replay's saved game holds {SavedGameFiles.Describe(file.name)} twice; nothing was written.";
             string path = Path.GetFullPath(Path.Combine(root, file.name));
-            string? parent = Path.GetDirectoryName(path);
-            if (!string.Equals(parent, root.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal) && !string.Equals(parent, lookbook, StringComparison.Ordinal))
+            if (!path.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 return $"The replay's saved game names a file outside the data folder ('{Printable(file.name)}'); nothing was written.";
             if (file.data == null) return $"The replay does not carry {SavedGameFiles.Describe(file.name)}; nothing was written.";
             byte[] bytes;
@@ -114,19 +123,22 @@ public static class StartingSaveGame
             files.Add((path, bytes));
         }
 
-        // The lookbook's folder is written into only as a folder of its own: a link standing there
-        // would carry the photos elsewhere.
-        if (files.Any(f => Path.GetDirectoryName(f.path) == lookbook) && (File.Exists(lookbook) || new DirectoryInfo(lookbook) is { Exists: true, LinkTarget: not null }))
-            return $"The replay's saved game could not be written into {root}: {lookbook} is not a folder of its own (a file or a link stands there); nothing was written.";
+        // Subfolders are written into only as folders of their own: a link standing where one goes
+        // would carry the files elsewhere.
+        var folders = files.Select(f => Path.GetDirectoryName(f.path)!).Where(d => d.Length > root.TrimEnd(Path.DirectorySeparatorChar).Length)
+            .SelectMany(d => Ancestors(root, d)).Distinct(StringComparer.Ordinal).OrderBy(d => d.Length).ToList();
+        foreach (var dir in folders)
+            if (File.Exists(dir) || new DirectoryInfo(dir) is { Exists: true, LinkTarget: not null })
+                return $"The replay's saved game could not be written into {root}: {dir} is not a folder of its own (a file or a link stands there); nothing was written.";
         var written = new List<string>();
-        bool madeLookbook = false;
+        var made = new List<string>();
         try
         {
             Directory.CreateDirectory(root);
-            if (!Directory.Exists(lookbook) && files.Any(f => Path.GetDirectoryName(f.path) == lookbook))
+            foreach (var dir in folders.Where(d => !Directory.Exists(d)))
             {
-                Directory.CreateDirectory(lookbook);
-                madeLookbook = true;
+                Directory.CreateDirectory(dir);
+                made.Add(dir);
             }
             foreach (var (path, bytes) in files)
             {
@@ -145,12 +157,19 @@ public static class StartingSaveGame
             {
                 try { File.Delete(path); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
-            if (madeLookbook)
+            foreach (var dir in Enumerable.Reverse(made))
             {
-                try { Directory.Delete(lookbook); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                try { Directory.Delete(dir); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
             return $"The replay's saved game could not be written into {root}: {e.Message}";
         }
+    }
+
+    /// <summary><paramref name="dir"/> and every folder between it and <paramref name="root"/>.</summary>
+    private static IEnumerable<string> Ancestors(string root, string dir)
+    {
+        string top = root.TrimEnd(Path.DirectorySeparatorChar);
+        for (string? d = dir; d != null && d.Length > top.Length; d = Path.GetDirectoryName(d)) yield return d;
     }
 
     private static string Printable(string name)

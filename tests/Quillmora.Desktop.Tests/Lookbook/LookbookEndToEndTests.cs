@@ -41,7 +41,7 @@ public sealed class LookbookEndToEndTests : IDisposable
             Click(70, TrialGeometry.Height - (int)Game.MainMenuView.LookbookY - BannerStrip.Height), Until("Lookbook shown: 2 designs in 1 collections."), "wait 1.0", Shot("grid.png"),
             Click(144, 369), Until("Lookbook: showing"), "wait 0.6", Shot("detail.png"),
             // Export stands 100 px over the detail panel's bottom; the panel stands in the middle of the view over the banner's strip.
-            Click(210, TrialGeometry.Height - (BannerStrip.Height + (1280 - BannerStrip.Height) / 2 + 20 - 560 + 100)), Until("Lookbook: exported"), "wait 0.5", Shot("exported.png"),
+            Click(210, TrialGeometry.Height - (BannerStrip.Height + (1280 - BannerStrip.Height) / 2 - 560 + 100)), Until("Lookbook: exported"), "wait 0.5", Shot("exported.png"),
             "close",
         };
         var result = Tools.Run("xvfb-run", new[]

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quillmora.Engine;
 
 namespace Quillmora.Desktop.Tests.Replay;
 
@@ -119,5 +120,26 @@ public sealed class ReplaySavedGameTests : ReplayRuns
         Assert.DoesNotContain("   at ", refused.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain(Directory.GetFiles(b), f => SavedGameFiles.IsPart(Path.GetFileName(f)));
         Assert.False(File.Exists(Path.Combine(folder, "1000_0.png")));
+    }
+
+    [Fact]
+    public void A_trial_of_an_imported_design_replays_into_an_empty_folder_with_the_design_it_needs()
+    {
+        string a = Path.Combine(folder, "a"), picture = Path.Combine(folder, "logo.png");
+        var logo = new Texture2D(200, 160);
+        for (int i = 0; i < logo.Texels.Length; i++) logo.Texels[i] = Math.Abs(i % 200 - 100) < 50 ? new Color32(240, 200, 40, 255) : new Color32(20, 40, 120, 255);
+        PngCodec.Save(logo, picture);
+        var imported = Run("--data-dir", a, "--import-design", picture, "--colors", "2", "--name", "logo");
+        Assert.True(imported.ExitCode == 0, imported.Errors);
+        string file = Path.Combine(folder, "trial.replay");
+        var recorded = Run("--headless", "--data-dir", a, "--try-level", "design:logo", "--frames", "60", "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Errors);
+
+        var replayed = Run("--headless", "--data-dir", Path.Combine(folder, "b"), "--replay", file, "--fps", "0");
+
+        Assert.True(replayed.ExitCode == 0, replayed.Errors);
+        Assert.Contains("The replay runs as it was recorded: --try-level design:logo.", replayed.Errors, StringComparison.Ordinal);
+        Assert.Contains("Replay finished after 60 frames.", replayed.Errors, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(folder, "b", "designs", "logo", "GameConfig.json")));
     }
 }
