@@ -236,8 +236,10 @@ internal sealed class X11ButtonWatcher : IDisposable
     /// <summary>Stops the raw events; the connection itself stays with <see cref="X11Display"/>.</summary>
     public void Dispose()
     {
-        Select(display, 0);
+        // The window's selection first: Select's flush sends it while the window is still there; left
+        // in the buffer, a later flush would name a window gone by then, an X error that ends the process.
         if (window != UIntPtr.Zero) XSelectInput(display, window, 0);
+        Select(display, 0);
         Marshal.FreeHGlobal(buffer);
     }
 }
