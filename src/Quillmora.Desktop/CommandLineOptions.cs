@@ -76,15 +76,17 @@ public sealed record CommandLineOptions
                              inks, default 4) in the data folder's designs/NAME, and exit
           --scene NAME       open this scene first: Boot (the game, default), Game,
                              EngineShowcase (the engine's showcase), Showcase (the touch
-                             and motion kit), FontSpecimen (the shipped fonts)
+                             and motion kit), FontSpecimen (the shipped fonts), Characters
+                             (the cut-out models), InterfaceGallery (the interface kit)
           --window-scale N   open the window at N times 720 x 1280 (1 to 4; shrunk to fit)
           --window-screenshot FILE
                              write the window's last picture, at the window's size, to FILE
           --fps N            frames per second (0: as fast as possible)
-          --step-seconds S   each frame moves the game on by S seconds (0.001 to 0.25),
+          --step-seconds S   each window frame moves the game on by S seconds (0.001 to 0.25),
                              however long it took: a picture after N frames is the same on
                              a slow machine as on a fast one
-          --frame-times      print the median and 99th-percentile frame time on exit
+          --frame-times      print the median, 99th-percentile and longest frame time on
+                             exit, for the run and for each kind of frame
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
           --inspect-save FILE
                              print the decrypted JSON of one saved record and exit

@@ -56,6 +56,8 @@ public sealed class GameLauncher
             WallClock = session.WallClock,
             DevelopmentBuild = options.Debug,
             LogToConsole = true,
+            // The log file has every line; in memory only what a crash report quotes, with room to spare.
+            KeptLogLines = 10 * CrashReport.LogLines,
         });
         LogFile.Attach(host, LogFileName);
         DesktopServices.Install(host, options);
@@ -137,7 +139,7 @@ public sealed class GameLauncher
             first = TrialMode.RegisterDesign(host, designName, design);
         }
         if (!host.Scenes.IsRegistered(first))
-            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {InterfaceGalleryScene.Name}.");
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {CharactersSceneBuilder.SceneName}, {InterfaceGalleryScene.Name}.");
         if (GameSceneNames.Contains(first))
         {
             // The check writes its one message to the log, which mirrors it on the console.
@@ -215,7 +217,9 @@ public sealed class GameLauncher
             if (host.QuitRequested || stop.IsCancellationRequested) break;
             watch.Restart();
             host.RunFrame(frame);
-            frameBook.Add(FrameKind.Of(host), watch.Elapsed.TotalMilliseconds);
+            // The frame's own time: naming its kind is the measurement's work, not the game's.
+            double took = watch.Elapsed.TotalMilliseconds;
+            frameBook.Add(FrameKind.Of(host), took);
             pacer.Wait(fps);
         }
         session.Dispose();

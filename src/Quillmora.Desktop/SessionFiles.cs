@@ -53,6 +53,17 @@ public sealed class SessionFiles : IDisposable
     /// </summary>
     public string? Prepare(string dataFolder)
     {
+        string? problem = PrepareIn(dataFolder);
+        // A refused replay leaves no empty fresh folder behind.
+        if (problem != null && options.Fresh && Directory.Exists(dataFolder) && !Directory.EnumerateFileSystemEntries(dataFolder).Any())
+        {
+            try { Directory.Delete(dataFolder); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return problem;
+    }
+
+    private string? PrepareIn(string dataFolder)
+    {
         Seed = options.Seed;
         if (options.Replay is { } path)
         {

@@ -20,9 +20,9 @@ internal sealed class X11ButtonWatcher : IDisposable
     private const string X11 = X11Display.Library;
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
-    private const int MotionNotify = 6;
-    private const long PointerMotionMask = 1L << 6;
-    // Offsets of window, x and y in the 64-bit layout of XMotionEvent.
+    private const int EnterNotify = 7, LeaveNotify = 8, MotionNotify = 6;
+    private const long EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5, PointerMotionMask = 1L << 6;
+    // Offsets of window, x and y in the 64-bit layout of XMotionEvent (XCrossingEvent's are the same).
     private const int MotionWindow = 32, MotionX = 64, MotionY = 68;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
@@ -52,6 +52,15 @@ internal sealed class X11ButtonWatcher : IDisposable
     [DllImport(X11)] private static extern UIntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, bool onlyIfExists);
     [DllImport(X11)] private static extern int XGetWindowProperty(IntPtr display, UIntPtr window, UIntPtr property, long offset, long length, bool delete, UIntPtr type, out UIntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
+    [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
+    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(IntPtr handler);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
+
+    // Kept for the process's life: the library calls it through the pointer.
+    private static readonly ErrorHandler LetErrorsPass = (_, _) => 0;
+    private static readonly IntPtr LetErrorsPassPointer = Marshal.GetFunctionPointerForDelegate(LetErrorsPass);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, UIntPtr window, ref XIEventMask masks, int count);
 
@@ -119,7 +128,9 @@ internal sealed class X11ButtonWatcher : IDisposable
         {
             XNextEvent(display, buffer);
             int kind = Marshal.ReadInt32(buffer);
-            if (kind == MotionNotify)
+            // A crossing says where the pointer went too: leaving, it is outside the window, and a
+            // press after it (on another window, the desktop) must not count at the last place inside.
+            if (kind is MotionNotify or EnterNotify or LeaveNotify)
             {
                 if (ReadXid(buffer, MotionWindow) == window)
                     lastMotion = new Vector2(Marshal.ReadInt32(buffer, MotionX), Marshal.ReadInt32(buffer, MotionY));
@@ -158,9 +169,22 @@ internal sealed class X11ButtonWatcher : IDisposable
         drainsToNextSearch = 30;
         var pidAtom = XInternAtom(display, "_NET_WM_PID", true);
         if (pidAtom == UIntPtr.Zero) return;
-        window = Search(XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 3);
+        // Other clients' windows come and go while the tree is walked: one gone between its listing
+        // and the look at it is an X error, which Xlib's own handler answers by ending the process.
+        // The walk's errors pass instead (the window library does the same around its own calls);
+        // the sync takes every answer in before the handler is put back.
+        var previous = XSetErrorHandler(LetErrorsPassPointer);
+        try
+        {
+            window = Search(XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 3);
+        }
+        finally
+        {
+            XSync(display, false);
+            XSetErrorHandler(previous);
+        }
         if (window == UIntPtr.Zero) return;
-        XSelectInput(display, window, PointerMotionMask);
+        XSelectInput(display, window, PointerMotionMask | EnterWindowMask | LeaveWindowMask);
         XFlush(display);
         // Where the pointer is now, until the first motion says otherwise.
         if (XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _) != 0)
@@ -212,8 +236,10 @@ internal sealed class X11ButtonWatcher : IDisposable
     /// <summary>Stops the raw events; the connection itself stays with <see cref="X11Display"/>.</summary>
     public void Dispose()
     {
-        Select(display, 0);
+        // The window's selection first: Select's flush sends it while the window is still there; left
+        // in the buffer, a later flush would name a window gone by then, an X error that ends the process.
         if (window != UIntPtr.Zero) XSelectInput(display, window, 0);
+        Select(display, 0);
         Marshal.FreeHGlobal(buffer);
     }
 }

@@ -28,6 +28,7 @@ new InterfaceKitArt(root).WriteAll();
 new WheelArt(root).WriteAll();
 new LookbookArt(root).WriteAll();
 new ScreenDressingArt(root).WriteAll();
+HintArt.Write(root);
 Quillmora.ContentTool.Audio.SoundContent.Write(root);
 new FigureSheetWriter(root).WriteAll();
 Console.WriteLine($"Wrote {config.levelConfigs.Count} levels in {config.levelListConfigs.Count} lists to {root}");

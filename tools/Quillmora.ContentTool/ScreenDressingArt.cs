@@ -5,13 +5,17 @@ namespace Quillmora.ContentTool;
 /// <summary>
 /// Pictures that dress the screens where the stage behind them would otherwise show through or a
 /// word would float loose: the counter's brass plaque that names the runway of the next show, and
-/// the card the result view's stars sit on and its low collection panel.
+/// the card the result view's stars sit on and its low collection panel, and the closet
+/// the player's own designs hang in.
 /// </summary>
 internal sealed class ScreenDressingArt
 {
     public const string CounterSign = "shop/counter_sign.png";
     public const string StarCard = "ui/star_card.png";
     public const string ResultPanel = "ui/panel_short.png";
+    public const string ClosetBack = "ui/closet_back.png";
+    public const string ClosetShirt = "ui/closet_shirt.png";
+    public const string ClosetHanger = "ui/closet_hanger.png";
 
     private readonly string root;
 
@@ -25,7 +29,11 @@ internal sealed class ScreenDressingArt
         ArtFile.Save(root, StarCard, 600, 270, DrawStarCard);
         // The result's collection panel, low enough to leave the finished print in sight.
         ArtFile.Save(root, ResultPanel, 600, 300, c => ShopArt.DrawPanel(c, 600, 300));
-        return new[] { CounterSign, StarCard, ResultPanel };
+        // "My designs": the player's own closet, two rails of shirts on hangers.
+        ArtFile.Save(root, ClosetBack, 680, 540, DrawClosetBack);
+        ArtFile.Save(root, ClosetShirt, 200, 190, DrawClosetShirt);
+        ArtFile.Save(root, ClosetHanger, 120, 56, DrawClosetHanger);
+        return new[] { CounterSign, StarCard, ResultPanel, ClosetBack, ClosetShirt, ClosetHanger };
     }
 
     // A cream plaque in a brass frame, screwed to the counter's front; "NEXT SHOW" is engraved on
@@ -101,5 +109,79 @@ internal sealed class ScreenDressingArt
         };
         foreach (var (x, y, r, colour) in dots)
             using (var dot = ArtFile.Paint(SKColor.Parse(colour))) c.DrawCircle(x, y, r, dot);
+    }
+
+    /// <summary>The rails' heights from the closet's top, in its pixels (the screen hangs its rows there).</summary>
+    public static readonly float[] RailTops = { 34f, 290f };
+
+    // A wardrobe's inside: warm wooden back boards in a darker frame, two brass rails with their
+    // brackets, a soft shadow under each rail.
+    private static void DrawClosetBack(SKCanvas c)
+    {
+        const float w = 680, h = 540;
+        using (var frame = ArtFile.Gradient(new SKPoint(0, 0), new SKPoint(0, h), SKColor.Parse("#8a5a3c"), SKColor.Parse("#6b432c")))
+            c.DrawRoundRect(new SKRect(0, 0, w, h), 26, 26, frame);
+        var inside = new SKRect(14, 14, w - 14, h - 14);
+        using (var back = ArtFile.Gradient(new SKPoint(0, 14), new SKPoint(0, h - 14), SKColor.Parse("#f3dcc1"), SKColor.Parse("#e2c19f")))
+            c.DrawRoundRect(inside, 18, 18, back);
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(inside, 18, 18), antialias: true);
+        using (var seam = ArtFile.Paint(SKColor.Parse("#d2ad88"), SKPaintStyle.Stroke, 2f))
+            for (float x = 14 + 94; x < w - 14; x += 94) c.DrawLine(x, 14, x, h - 14, seam);
+        // Light from the top, shade at the bottom.
+        using (var light = ArtFile.Gradient(new SKPoint(0, 14), new SKPoint(0, 140), SKColors.White.WithAlpha(70), SKColors.White.WithAlpha(0)))
+            c.DrawRect(inside, light);
+        foreach (float top in RailTops)
+            using (var shadow = ArtFile.Gradient(new SKPoint(0, top + 8), new SKPoint(0, top + 40), SKColors.Black.WithAlpha(45), SKColors.Black.WithAlpha(0)))
+                c.DrawRect(14, top + 8, w - 28, 32, shadow);
+        c.Restore();
+        foreach (float top in RailTops)
+        {
+            foreach (float x in new[] { 30f, w - 30f })
+                using (var bracket = ArtFile.Gradient(new SKPoint(0, top - 14), new SKPoint(0, top + 14), SKColor.Parse("#c8952e"), SKColor.Parse("#7d5a17")))
+                    c.DrawRoundRect(new SKRect(x - 10, top - 14, x + 10, top + 14), 5, 5, bracket);
+            using var rail = ArtFile.Gradient(new SKPoint(0, top - 6), new SKPoint(0, top + 6), SKColor.Parse("#fff0b8"), SKColor.Parse("#d9a73e"), SKColor.Parse("#9c7222"));
+            c.DrawRoundRect(new SKRect(26, top - 6, w - 26, top + 6), 6, 6, rail);
+        }
+    }
+
+    // A plain white T-shirt, shaded so a tint in the design's shirt colour still reads as cloth.
+    private static void DrawClosetShirt(SKCanvas c)
+    {
+        using var shirt = new SKPath();
+        shirt.MoveTo(70, 8); shirt.CubicTo(82, 26, 118, 26, 130, 8);
+        shirt.LineTo(176, 28); shirt.LineTo(196, 78); shirt.LineTo(160, 92); shirt.LineTo(156, 70);
+        shirt.LineTo(156, 182); shirt.LineTo(44, 182); shirt.LineTo(44, 70); shirt.LineTo(40, 92);
+        shirt.LineTo(4, 78); shirt.LineTo(24, 28); shirt.Close();
+        using (var shade = ArtFile.Paint(SKColors.Black.WithAlpha(40))) { c.Save(); c.Translate(0, 4); c.DrawPath(shirt, shade); c.Restore(); }
+        using (var cloth = ArtFile.Gradient(new SKPoint(0, 8), new SKPoint(0, 182), SKColors.White, SKColor.Parse("#e4e4e4")))
+            c.DrawPath(shirt, cloth);
+        c.Save();
+        c.ClipPath(shirt, antialias: true);
+        using (var fold = ArtFile.Paint(SKColors.Black.WithAlpha(22))) { c.DrawRect(44, 70, 10, 112, fold); c.DrawRect(146, 70, 10, 112, fold); }
+        using (var hem = ArtFile.Paint(SKColors.Black.WithAlpha(30), SKPaintStyle.Stroke, 3f)) c.DrawLine(44, 174, 156, 174, hem);
+        c.Restore();
+        using (var collar = ArtFile.Paint(SKColors.Black.WithAlpha(45), SKPaintStyle.Stroke, 4f))
+        {
+            using var neck = new SKPath();
+            neck.MoveTo(70, 9); neck.CubicTo(82, 27, 118, 27, 130, 9);
+            c.DrawPath(neck, collar);
+        }
+        using (var outline = ArtFile.Paint(SKColors.Black.WithAlpha(60), SKPaintStyle.Stroke, 2f)) c.DrawPath(shirt, outline);
+    }
+
+    // A wooden hanger: the hook over the rail, the shoulders the shirt hangs from.
+    private static void DrawClosetHanger(SKCanvas c)
+    {
+        using (var hook = ArtFile.Paint(SKColor.Parse("#9aa3ad"), SKPaintStyle.Stroke, 4.5f))
+        {
+            using var path = new SKPath();
+            path.MoveTo(60, 30); path.LineTo(60, 20); path.CubicTo(60, 8, 74, 4, 76, 14);
+            c.DrawPath(path, hook);
+        }
+        using var bar = new SKPath();
+        bar.MoveTo(8, 50); bar.QuadTo(60, 18, 112, 50); bar.LineTo(104, 54); bar.QuadTo(60, 30, 16, 54); bar.Close();
+        using (var wood = ArtFile.Gradient(new SKPoint(0, 26), new SKPoint(0, 54), SKColor.Parse("#d99a5b"), SKColor.Parse("#9b5f2e"))) c.DrawPath(bar, wood);
+        using (var knob = ArtFile.Paint(SKColor.Parse("#c8952e"))) c.DrawCircle(60, 31, 4.5f, knob);
     }
 }

@@ -14,19 +14,24 @@ public static class StartingSaveGame
     {
         totalBytes = 0;
         var found = new List<(string name, string sha, byte[] bytes)>();
-        if (Directory.Exists(folder))
+        var paths = Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Select(p => (path: p, name: Path.GetFileName(p))).ToList() : new();
+        // Links inside the subfolders are not followed: what they lead to is no part of this folder.
+        var below = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+        foreach (var sub in SavedGameFiles.Folders)
         {
-            foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
-            {
-                string name = Path.GetFileName(path);
-                if (!SavedGameFiles.IsPart(name)) continue;
-                // A named pipe or device reports no length and would block a read for ever: it counts as empty.
-                var info = new FileInfo(path);
-                byte[] bytes = info.Length == 0 || info.Length > ReplayFile.MaxEmbeddedBytes ? Array.Empty<byte>() : File.ReadAllBytes(path);
-                string sha = info.Length > ReplayFile.MaxEmbeddedBytes ? StreamDigest(path) : SavedGameFiles.Digest(name, bytes);
-                totalBytes += info.Length;
-                found.Add((name, sha, bytes));
-            }
+            string path = Path.Combine(folder, sub);
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+                paths.AddRange(Directory.EnumerateFiles(path, "*", below).Select(p => (path: p, name: Path.GetRelativePath(folder, p).Replace(Path.DirectorySeparatorChar, '/'))));
+        }
+        foreach (var (path, name) in paths.OrderBy(p => p.name, StringComparer.Ordinal))
+        {
+            if (!SavedGameFiles.IsPart(name)) continue;
+            // A named pipe or device reports no length and would block a read for ever: it counts as empty.
+            var info = new FileInfo(path);
+            byte[] bytes = info.Length == 0 || info.Length > ReplayFile.MaxEmbeddedBytes ? Array.Empty<byte>() : File.ReadAllBytes(path);
+            string sha = info.Length > ReplayFile.MaxEmbeddedBytes ? StreamDigest(path) : SavedGameFiles.Digest(name, bytes);
+            totalBytes += info.Length;
+            found.Add((name, sha, bytes));
         }
         bool embed = withData && totalBytes <= ReplayFile.MaxEmbeddedBytes;
         return new ReplayStart
@@ -48,18 +53,37 @@ public static class StartingSaveGame
         var now = here.files.ToDictionary(f => f.name, f => f.sha256, StringComparer.Ordinal);
         if (then.Count == now.Count && then.All(t => now.TryGetValue(t.Key, out var sha) && sha == t.Value)) return null;
         if (recorded.NewGame)
-            return $"The replay was recorded from a new game; this data folder holds a saved game ({string.Join(", ", now.Keys.Select(SavedGameFiles.Describe))}).";
+            return $"The replay was recorded from a new game; this data folder holds a saved game ({string.Join(", ", Shown(now.Keys))}).";
         if (here.NewGame)
             return "The replay was recorded from a saved game; this data folder holds a new game.";
         var parts = new List<string>();
-        foreach (var (name, sha) in then)
+        foreach (var (name, sha) in then.Where(t => SavedGameFiles.FolderOf(t.Key) == null))
         {
             if (!now.TryGetValue(name, out var mine)) parts.Add($"{SavedGameFiles.Describe(name)} is missing here");
             else if (mine != sha) parts.Add($"{SavedGameFiles.Describe(name)} differs");
         }
-        foreach (var name in now.Keys)
+        foreach (var name in now.Keys.Where(n => SavedGameFiles.FolderOf(n) == null))
             if (!then.ContainsKey(name)) parts.Add($"{SavedGameFiles.Describe(name)} was not there when it was recorded");
+        // A lookbook holds a photo of every design ever finished: one clause a folder, not one a file.
+        foreach (var sub in SavedGameFiles.Folders)
+        {
+            int n = then.Count(t => SavedGameFiles.FolderOf(t.Key) == sub && (!now.TryGetValue(t.Key, out var sha) || sha != t.Value))
+                + now.Keys.Count(k => SavedGameFiles.FolderOf(k) == sub && !then.ContainsKey(k));
+            if (n > 0) parts.Add($"the {sub} differ{(sub == SavedGameFiles.Lookbook ? "s" : "")} ({n} {(n == 1 ? "file" : "files")})");
+        }
         return $"The replay was recorded from another saved game than this data folder holds: {string.Join("; ", parts)}.";
+    }
+
+    /// <summary>The files by name, each subfolder as one.</summary>
+    private static IEnumerable<string> Shown(IEnumerable<string> names)
+    {
+        var list = names.ToList();
+        foreach (var name in list.Where(n => SavedGameFiles.FolderOf(n) == null)) yield return SavedGameFiles.Describe(name);
+        foreach (var sub in SavedGameFiles.Folders)
+        {
+            int n = list.Count(k => SavedGameFiles.FolderOf(k) == sub);
+            if (n > 0) yield return $"the {sub} ({n} {(n == 1 ? "file" : "files")})";
+        }
     }
 
     /// <summary>
@@ -80,7 +104,7 @@ public static class StartingSaveGame
                 return $"The replay's saved game holds a file called '{Printable(file.name)}', which is no part of a saved game; nothing was written.";
             if (!names.Add(file.name)) return $"The replay's saved game holds {SavedGameFiles.Describe(file.name)} twice; nothing was written.";
             string path = Path.GetFullPath(Path.Combine(root, file.name));
-            if (!string.Equals(Path.GetDirectoryName(path), root.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
+            if (!path.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
                 return $"The replay's saved game names a file outside the data folder ('{Printable(file.name)}'); nothing was written.";
             if (file.data == null) return $"The replay does not carry {SavedGameFiles.Describe(file.name)}; nothing was written.";
             byte[] bytes;
@@ -99,10 +123,23 @@ public static class StartingSaveGame
             files.Add((path, bytes));
         }
 
+        // Subfolders are written into only as folders of their own: a link standing where one goes
+        // would carry the files elsewhere.
+        var folders = files.Select(f => Path.GetDirectoryName(f.path)!).Where(d => d.Length > root.TrimEnd(Path.DirectorySeparatorChar).Length)
+            .SelectMany(d => Ancestors(root, d)).Distinct(StringComparer.Ordinal).OrderBy(d => d.Length).ToList();
+        foreach (var dir in folders)
+            if (File.Exists(dir) || new DirectoryInfo(dir) is { Exists: true, LinkTarget: not null })
+                return $"The replay's saved game could not be written into {root}: {dir} is not a folder of its own (a file or a link stands there); nothing was written.";
         var written = new List<string>();
+        var made = new List<string>();
         try
         {
             Directory.CreateDirectory(root);
+            foreach (var dir in folders.Where(d => !Directory.Exists(d)))
+            {
+                Directory.CreateDirectory(dir);
+                made.Add(dir);
+            }
             foreach (var (path, bytes) in files)
             {
                 using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -120,8 +157,19 @@ public static class StartingSaveGame
             {
                 try { File.Delete(path); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             }
+            foreach (var dir in Enumerable.Reverse(made))
+            {
+                try { Directory.Delete(dir); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
             return $"The replay's saved game could not be written into {root}: {e.Message}";
         }
+    }
+
+    /// <summary><paramref name="dir"/> and every folder between it and <paramref name="root"/>.</summary>
+    private static IEnumerable<string> Ancestors(string root, string dir)
+    {
+        string top = root.TrimEnd(Path.DirectorySeparatorChar);
+        for (string? d = dir; d != null && d.Length > top.Length; d = Path.GetDirectoryName(d)) yield return d;
     }
 
     private static string Printable(string name)

@@ -6,12 +6,17 @@ namespace Quillmora.Engine;
 /// The process's memory at one moment, for soaks and leak hunts: the managed heap after a full
 /// collection and what the collector holds from the system for it, beside what the system says is
 /// resident (split into anonymous pages, where both the managed heap and native allocations live,
-/// and mapped files, the code of the runtime and libraries).
+/// and mapped files, the code of the runtime and libraries). The reading's own collection compacts
+/// the small object heap, so two readings compare what is kept rather than whether the collector
+/// happened to sweep or compact that time; what the last collection of the runtime's own choosing
+/// left (committed, fragmented) is kept beside it. The large object heap is left as the runtime
+/// keeps it: it is never compacted in a game's normal course, so its fragmentation must show.
 /// </summary>
 public readonly record struct MemoryFigures(
     long ManagedHeap,
     long Committed,
-    long Fragmented,
+    long CommittedBefore,
+    long FragmentedBefore,
     long LargeObjects,
     long TotalAllocated,
     long Resident,
@@ -25,12 +30,16 @@ public readonly record struct MemoryFigures(
     /// <summary>Takes the figures after a full, compacting collection, so the managed heap is what is still alive.</summary>
     public static MemoryFigures Capture()
     {
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        var before = GC.GetGCMemoryInfo(GCKind.Any);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         // Generation 3 is the large object heap in the collector's numbering.
         long large = info.GenerationInfo.Length > 3 ? info.GenerationInfo[3].SizeAfterBytes : 0;
         var (resident, anonymous, files) = ReadResident();
-        return new MemoryFigures(heap, info.TotalCommittedBytes, info.FragmentedBytes, large,
+        return new MemoryFigures(heap, info.TotalCommittedBytes, before.TotalCommittedBytes, before.FragmentedBytes, large,
             GC.GetTotalAllocatedBytes(precise: false), resident, anonymous, files,
             GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration());
     }
@@ -39,7 +48,8 @@ public readonly record struct MemoryFigures(
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"managed heap {Mb(ManagedHeap):F1} MB, resident {Mb(Resident):F1} MB " +
         $"(anonymous {Mb(ResidentAnonymous):F1} MB, files {Mb(ResidentFiles):F1} MB; GC committed {Mb(Committed):F1} MB, " +
-        $"fragmented {Mb(Fragmented):F1} MB, large objects {Mb(LargeObjects):F1} MB, allocated so far {Mb(TotalAllocated):F0} MB, " +
+        $"{Mb(CommittedBefore):F1} MB at the last collection of its own with {Mb(FragmentedBefore):F1} MB fragmented, " +
+        $"large objects {Mb(LargeObjects):F1} MB, allocated so far {Mb(TotalAllocated):F0} MB, " +
         $"collections {Gen0Collections}/{Gen1Collections}/{Gen2Collections}, paused {Paused.TotalMilliseconds:F0} ms).");
 
     private static double Mb(long bytes) => bytes / 1048576.0;

@@ -31,8 +31,8 @@ public sealed class Painter : Component
     public const int MaxStampsPerProbe = 32;
     /// <summary>
     /// Most world distance between two points of the body's way at which the ink is counted: a
-    /// little more than a careful roll's body makes in one physics step (about 0.05), so a careful
-    /// roll spends as it always did, while the long steps of a fast stroke or a slow frame are
+    /// little more than a careful roll's body makes in a 60 Hz frame (about 0.05), so a careful
+    /// roll spends as it always did, while the long ways of a fast stroke or a slow frame are
     /// counted in pieces of a careful roll's size.
     /// </summary>
     public const float InkSampleSpacing = 0.06f;

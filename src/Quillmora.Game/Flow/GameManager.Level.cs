@@ -373,6 +373,9 @@ public sealed partial class GameManager
         else Finished();
     }
 
+    /// <summary>The last design photo written, with its file, until the closet takes it.</summary>
+    private (string Path, Texture2D Texture)? lastWrittenPhoto;
+
     /// <summary>Photographs the design into the current slot's file.</summary>
     private void WriteSnapshot(SnapShootCamera? camera, bool hasAlpha, out Texture2D? texture)
     {
@@ -385,6 +388,7 @@ public sealed partial class GameManager
         var path = CurrentSnapshotPath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         PngCodec.Save(texture, path);
+        lastWrittenPhoto = (path, texture);
         Log.Info($"Design snapshot written to {path}.");
     }
 

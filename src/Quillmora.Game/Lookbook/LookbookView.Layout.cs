@@ -132,7 +132,8 @@ public sealed partial class LookbookView
                         ScreenParts.Dim(0.7f),
                         new UiImage("Box")
                         {
-                            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 20f), Size = new Vector2(660f, 1120f), Sprite = ScreenParts.UiSprite("panel_tall.png"),
+                            // In the middle, whole also over the banner's strip (1120 of the 1180 left).
+                            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = Vector2.Zero, Size = new Vector2(660f, 1120f), Sprite = ScreenParts.UiSprite("panel_tall.png"),
                             Children =
                             {
                                 ScreenParts.Label("Name", "", 42, Color.white, Anchors.Top, new Vector2(0f, -58f), new Vector2(560f, 70f), t => title = t),
@@ -150,7 +151,7 @@ public sealed partial class LookbookView
                                 },
                                 ScreenParts.Button("Export", "button_blue.png", "EXPORT", Anchors.Bottom, new Vector2(-150f, 100f), new Vector2(260f, 96f), () => view.ExportPicked(), 36),
                                 ScreenParts.Button("Delete", "button_grey.png", "DELETE", Anchors.Bottom, new Vector2(150f, 100f), new Vector2(260f, 96f), () => view.DeletePicked(), 36),
-                                ScreenParts.IconButton("CloseDetail", "icon_back.png", Anchors.TopLeft, new Vector2(20f, -20f), () => view.CloseDetail()),
+                                ScreenParts.IconButton("CloseDetail", "icon_back.png", Anchors.TopLeft, new Vector2(58f, -54f), () => view.CloseDetail()),
                             },
                         },
                     },

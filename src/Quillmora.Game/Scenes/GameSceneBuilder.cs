@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         gm.tShirtBrush = new Brush();
         obj.AddComponent<ShopReadiness>();
         obj.SetActive(true);
+        StrokeHint.Build(gm);
         stage.printMachine!.gameObject.SetActive(false);
 
         BuildManagers();

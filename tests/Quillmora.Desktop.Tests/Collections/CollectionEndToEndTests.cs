@@ -48,7 +48,7 @@ public sealed class CollectionEndToEndTests : IDisposable
             Until("hung in slot 0"), Until("Shop offers level 15"), "wait 0.6",
             Click(360, 190 + BannerStrip.Height), Until("Level 15 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Main view: Show-off is offered."), "wait 0.8", Shot("closet.png"),
-            Click(360, 370 + BannerStrip.Height), Until("Sound played: Enjoy"), "wait 0.3", Shot("celebrate.png"),
+            Click(360, 230 + BannerStrip.Height), Until("Sound played: Enjoy"), "wait 0.3", Shot("celebrate.png"),
             Until("Tip from "), "wait 0.35", Shot("tip.png"),
             Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
             Until("Catwalk reward offered"), "wait 0.8", Shot("reward.png"),

@@ -114,18 +114,51 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             steps.Add($"tap {at}");
             steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
         }
+        // A while for a tap counted twice to show, then the end: the frame budget only stops a hang.
+        steps.Add("wait 0.5");
+        steps.Add("close");
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "900", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
         Assert.Contains($"Showcase button clicked: Clicks: {taps.ToString(CultureInfo.InvariantCulture)}", text);
         Assert.DoesNotContain($"Clicks: {(taps + 1).ToString(CultureInfo.InvariantCulture)}", text);
+    }
+
+    [XvfbFact]
+    public void A_click_beside_the_window_after_the_pointer_left_it_is_no_click()
+    {
+        // The screen is larger than the window: the pointer rests on the button, leaves the window
+        // and clicks on the desktop beside it. That press is not ours, though the last place the
+        // pointer was seen over the window is the button; only the tap back on it clicks.
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        string beside = $"{(ShowcaseGeometry.Width + 100).ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new[]
+        {
+            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", $"move {at}", "wait 0.5",
+            $"move {beside}", "wait 0.5", $"tap {beside}", "wait 1", $"tap {at}", $"until {log} Clicks: 1", "wait 1", "close",
+        };
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 1600x1600x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains("Showcase button clicked: Clicks: 1", text);
+        Assert.DoesNotContain("Clicks: 2", text);
     }
 
     [XvfbFact]
@@ -141,14 +174,14 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         var steps = new[]
         {
             $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", "move 690 1250", "wait 1.5",
-            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5",
+            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5", "close",
         };
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "40", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "300", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";

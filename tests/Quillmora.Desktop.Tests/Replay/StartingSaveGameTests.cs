@@ -23,13 +23,22 @@ public sealed class StartingSaveGameTests : IDisposable
         return path;
     }
 
-    /// <summary>A saved game: one record at the given level, the preferences and a closet photo.</summary>
+    private const string LookbookPhoto = "lookbook/20261224T101530123Z_design_c1000_l2_s3_f87_Heart.png";
+    private const string DesignStencil = "designs/cat/stencils/step_0.png";
+
+    /// <summary>A saved game: one record at the given level, the preferences, a closet photo, a lookbook of one photo and an imported design.</summary>
     private string SavedGame(string name, int level = 2)
     {
         string folder = Folder(name);
         new RecordStore(folder, SaveFormat.DefaultPassPhrase).Write("UserSaveData", RecordIntegrity.Seal($"{{\"currentLevel\":{level}}}"));
         File.WriteAllText(Path.Combine(folder, SavedGameFiles.Preferences), "{\"ints\":{\"SOUND\":1}}");
         File.WriteAllBytes(Path.Combine(folder, "1000_0.png"), new byte[] { 137, 80, 78, 71, 1, 2, 3 });
+        Directory.CreateDirectory(Path.Combine(folder, "lookbook"));
+        File.WriteAllText(Path.Combine(folder, "lookbook", "index.json"), "{\"entries\":[]}");
+        File.WriteAllBytes(Path.Combine(folder, LookbookPhoto), new byte[] { 137, 80, 78, 71, 4, 5 });
+        Directory.CreateDirectory(Path.Combine(folder, "designs", "cat", "stencils"));
+        File.WriteAllText(Path.Combine(folder, "designs", "cat", "GameConfig.json"), "{\"levelConfigs\":[]}");
+        File.WriteAllBytes(Path.Combine(folder, DesignStencil), new byte[] { 137, 80, 78, 71, 7 });
         return folder;
     }
 
@@ -39,11 +48,22 @@ public sealed class StartingSaveGameTests : IDisposable
         string folder = SavedGame("a");
         foreach (var other in new[] { "quillmora.log", "analytics.jsonl", "notifications.json", "haptics.log", SaveFile + SaveFormat.DamagedMarker + "20260101T000000Z", SaveFile + SaveFormat.TemporaryMarker + "abc", "crash-20260101.txt" })
             File.WriteAllText(Path.Combine(folder, other), "x");
-        Directory.CreateDirectory(Path.Combine(folder, "lookbook"));
+        Directory.CreateDirectory(Path.Combine(folder, "lookbook", "thumbs"));
+        File.WriteAllText(Path.Combine(folder, "lookbook", "thumbs", Path.GetFileName(LookbookPhoto)), "x");
+        File.WriteAllText(Path.Combine(folder, "lookbook", "notes.txt"), "x");
+        File.WriteAllText(Path.Combine(folder, "lookbook", "index.json" + SaveFormat.TemporaryMarker + "abc"), "x");
+        Directory.CreateDirectory(Path.Combine(folder, "designs", ".import-dog-0123"));
+        File.WriteAllText(Path.Combine(folder, "designs", ".import-dog-0123", "GameConfig.json"), "{}");
+        Directory.CreateDirectory(Path.Combine(folder, "imports"));
+        File.WriteAllText(Path.Combine(folder, "imports", "dog.png"), "x");
+        string elsewhere = Path.Combine(root, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, "GameConfig.json"), "{}");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "designs", "linked"), elsewhere);
 
         var start = StartingSaveGame.Capture(folder, withData: true, out _);
 
-        Assert.Equal(new[] { "1000_0.png", SaveFile, SavedGameFiles.Preferences }.Order(StringComparer.Ordinal), start.files.Select(f => f.name));
+        Assert.Equal(new[] { "1000_0.png", SaveFile, "designs/cat/GameConfig.json", DesignStencil, "lookbook/index.json", LookbookPhoto, SavedGameFiles.Preferences }.Order(StringComparer.Ordinal), start.files.Select(f => f.name));
         Assert.True(start.Embedded);
     }
 
@@ -57,10 +77,12 @@ public sealed class StartingSaveGameTests : IDisposable
     }
 
     [Theory]
-    [InlineData("new", "level3", "The replay was recorded from a new game; this data folder holds a saved game (the closet photo 1000_0.png, the UserSaveData record, the preferences (prefs.json)).")]
+    [InlineData("new", "level3", "The replay was recorded from a new game; this data folder holds a saved game (the closet photo 1000_0.png, the UserSaveData record, the preferences (prefs.json), the lookbook (2 files), the designs (2 files)).")]
     [InlineData("level2", "new", "The replay was recorded from a saved game; this data folder holds a new game.")]
     [InlineData("level2", "level3", "The replay was recorded from another saved game than this data folder holds: the UserSaveData record differs.")]
     [InlineData("level2", "level2 without photo, with achievements", "the closet photo 1000_0.png is missing here; the UserAchievement record was not there when it was recorded.")]
+    [InlineData("level2", "level2 with another lookbook", "The replay was recorded from another saved game than this data folder holds: the lookbook differs (2 files).")]
+    [InlineData("level2", "level2 with another design", "The replay was recorded from another saved game than this data folder holds: the designs differ (1 file).")]
     public void A_different_start_is_named_in_one_sentence(string recordedFrom, string here, string expected)
     {
         string Make(string what, string name)
@@ -68,6 +90,11 @@ public sealed class StartingSaveGameTests : IDisposable
             if (what == "new") return Folder(name);
             string folder = SavedGame(name, what.StartsWith("level3", StringComparison.Ordinal) ? 3 : 2);
             if (what.Contains("without photo", StringComparison.Ordinal)) File.Delete(Path.Combine(folder, "1000_0.png"));
+            if (what.Contains("another design", StringComparison.Ordinal)) File.WriteAllBytes(Path.Combine(folder, DesignStencil), new byte[] { 137, 80, 78, 71, 8 });
+            if (what.Contains("another lookbook", StringComparison.Ordinal))
+            {
+                File.Move(Path.Combine(folder, LookbookPhoto), Path.Combine(folder, LookbookPhoto.Replace("Heart", "Star", StringComparison.Ordinal)));
+            }
             if (what.Contains("achievements", StringComparison.Ordinal)) new RecordStore(folder, SaveFormat.DefaultPassPhrase).Write("UserAchievement", RecordIntegrity.Seal("{}"));
             return folder;
         }
@@ -85,6 +112,7 @@ public sealed class StartingSaveGameTests : IDisposable
 
         Assert.Null(StartingSaveGame.Restore(recorded, b));
 
+        Assert.Contains(recorded.files, f => f.name == DesignStencil);
         Assert.Null(StartingSaveGame.Difference(recorded, StartingSaveGame.Capture(b, false, out _)));
         foreach (var file in recorded.files)
             Assert.Equal(File.ReadAllBytes(Path.Combine(a, file.name)), File.ReadAllBytes(Path.Combine(b, file.name)));
@@ -97,6 +125,20 @@ public sealed class StartingSaveGameTests : IDisposable
     [InlineData("..", "which is no part of a saved game")]
     [InlineData("", "which is no part of a saved game")]
     [InlineData("notes.txt", "which is no part of a saved game")]
+    [InlineData("lookbook/../escape.png", "which is no part of a saved game")]
+    [InlineData("lookbook/../../20261224T101530123Z_design_c1000_l2_s3_f87_Heart.png", "which is no part of a saved game")]
+    [InlineData("lookbook/thumbs/20261224T101530123Z_design_c1000_l2_s3_f87_Heart.png", "which is no part of a saved game")]
+    [InlineData("lookbook/notes.txt", "which is no part of a saved game")]
+    [InlineData("designs/../../escape.png", "which is no part of a saved game")]
+    [InlineData("designs/cat/../../../escape.png", "which is no part of a saved game")]
+    [InlineData("designs/.import-cat/GameConfig.json", "which is no part of a saved game")]
+    [InlineData("designs/c a t/GameConfig.json", "which is no part of a saved game")]
+    [InlineData("designs/cat", "which is no part of a saved game")]
+    [InlineData("designs//GameConfig.json", "which is no part of a saved game")]
+    [InlineData("imports/dog.png", "which is no part of a saved game")]
+    [InlineData("1000_0.png\n", "which is no part of a saved game")]
+    [InlineData("lookbook/20261224T101530123Z_design_c1000_l2_s3_f87_Heart.png\n", "which is no part of a saved game")]
+    [InlineData("designs/cat/stencils/step_0.png\n", "which is no part of a saved game")]
     [InlineData("twice", "twice")]
     [InlineData("not base64", "is not Base64")]
     [InlineData("changed byte", "does not match its digest")]
@@ -148,6 +190,29 @@ public sealed class StartingSaveGameTests : IDisposable
         Assert.Equal(new[] { SaveFile }, Directory.GetFileSystemEntries(target).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData("lookbook", "a link to a folder")]
+    [InlineData("lookbook", "a file")]
+    [InlineData("designs", "a link to a folder")]
+    [InlineData("designs/cat", "a link to a folder")]
+    [InlineData("designs/cat/stencils", "a file")]
+    public void A_subfolder_that_is_not_a_folder_of_its_own_is_not_written_into(string where, string standing)
+    {
+        var recorded = StartingSaveGame.Capture(SavedGame("a"), true, out _);
+        string target = Folder("b"), elsewhere = Folder("elsewhere");
+        string at = Path.Combine(target, where);
+        Directory.CreateDirectory(Path.GetDirectoryName(at)!);
+        if (standing == "a file") File.WriteAllText(at, "x");
+        else Directory.CreateSymbolicLink(at, elsewhere);
+        var before = Directory.GetFileSystemEntries(target, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+
+        string? problem = StartingSaveGame.Restore(recorded, target);
+
+        Assert.EndsWith($"{at} is not a folder of its own (a file or a link stands there); nothing was written.", problem);
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        Assert.Equal(before, Directory.GetFileSystemEntries(target, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void A_start_larger_than_a_replay_carries_is_named_but_not_embedded()
     {
@@ -159,6 +224,6 @@ public sealed class StartingSaveGameTests : IDisposable
         Assert.True(bytes > ReplayFile.MaxEmbeddedBytes);
         Assert.False(start.Embedded);
         Assert.All(start.files, f => Assert.Null(f.data));
-        Assert.Equal(4, start.files.Count);
+        Assert.Equal(8, start.files.Count);
     }
 }

@@ -17,7 +17,8 @@ public sealed class MemoryFiguresTests
         // Absolute figures only: tests running beside this one may free their own objects meanwhile.
         Assert.True(after.ManagedHeap >= kept.Length, $"heap {after.ManagedHeap}");
         Assert.True(after.LargeObjects >= kept.Length, $"large objects {after.LargeObjects}");
-        Assert.True(after.Committed >= after.ManagedHeap - after.Fragmented, $"committed {after.Committed}, heap {after.ManagedHeap}");
+        Assert.True(after.Committed >= after.ManagedHeap, $"committed {after.Committed}, heap {after.ManagedHeap}");
+        Assert.True(after.CommittedBefore > 0 && after.FragmentedBefore >= 0);
         Assert.True(after.Resident >= after.Committed / 2, $"resident {after.Resident}, committed {after.Committed}");
         Assert.True(after.TotalAllocated - before.TotalAllocated >= kept.Length);
         Assert.True(after.Gen2Collections > before.Gen2Collections, "a capture collects in full");
