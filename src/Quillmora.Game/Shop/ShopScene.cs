@@ -61,10 +61,11 @@ public static class ShopScene
         customer.cart = rig.moveinCart;
         rig.customer = customer;
 
-        // The bubble pops up at scale 3; its picture sits in the bubble's round part.
+        // The bubble pops up at scale 3; its picture sits in the bubble's round part. It stands by
+        // the customer's head, between the closets' rails, so a hung design is never under it.
         var bubble = new SceneObject("Bubble");
         bubble.transform.SetParent(root.transform, false);
-        bubble.transform.position = At(545f, 330f, 0.8f);
+        bubble.transform.position = At(470f, 385f, 0.8f);
         var back = bubble.AddComponent<SpriteRenderer>();
         back.sprite = content.LoadSprite("shop/bubble.png", 256f / 0.85f);
         back.sortingOrder = BubbleOrder;

@@ -47,4 +47,28 @@ public sealed class ClosetInSightTests : IDisposable
         }
         Assert.True(spots >= 2);
     }
+
+    [Fact]
+    public void The_customers_wish_bubble_leaves_every_spot_of_the_closet_in_sight()
+    {
+        using var game = new GameSceneFixture(dataFolder: data);
+        var gm = game.Open();
+        game.UntilOffered();
+        game.Host.Step(120);
+        var bubble = SceneObject.FindObjectsOfType<SpriteRenderer>().Single(r => r.gameObject.name == "Bubble");
+        Assert.True(bubble.gameObject.activeInHierarchy);
+        var sprite = bubble.sprite!;
+        var scale = bubble.transform.lossyScale;
+        var size = new Vector2(sprite.rect.width / sprite.pixelsPerUnit * scale.X, sprite.rect.height / sprite.pixelsPerUnit * scale.Y);
+        var centre = bubble.transform.position;
+        var area = new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        Assert.True(size.X > 1f, $"bubble {size}");
+        foreach (var closet in gm.closets)
+            for (int i = 0; i < closet.childCount; i++)
+            {
+                var marker = closet.GetChild(i);
+                if (!marker.gameObject.name.StartsWith("Marker", StringComparison.Ordinal)) continue;
+                Assert.False(area.Contains(new Vector2(marker.position.X, marker.position.Y)), $"the bubble {area} covers {closet.gameObject.name}/{marker.gameObject.name} at {marker.position}");
+            }
+    }
 }
