@@ -82,7 +82,7 @@ public sealed record CommandLineOptions
           --window-screenshot FILE
                              write the window's last picture, at the window's size, to FILE
           --fps N            frames per second (0: as fast as possible)
-          --step-seconds S   each frame moves the game on by S seconds (0.001 to 0.25),
+          --step-seconds S   each window frame moves the game on by S seconds (0.001 to 0.25),
                              however long it took: a picture after N frames is the same on
                              a slow machine as on a fast one
           --frame-times      print the median, 99th-percentile and longest frame time on

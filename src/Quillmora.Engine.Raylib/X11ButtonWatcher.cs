@@ -52,6 +52,15 @@ internal sealed class X11ButtonWatcher : IDisposable
     [DllImport(X11)] private static extern UIntPtr XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, bool onlyIfExists);
     [DllImport(X11)] private static extern int XGetWindowProperty(IntPtr display, UIntPtr window, UIntPtr property, long offset, long length, bool delete, UIntPtr type, out UIntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
+    [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
+    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(IntPtr handler);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
+
+    // Kept for the process's life: the library calls it through the pointer.
+    private static readonly ErrorHandler LetErrorsPass = (_, _) => 0;
+    private static readonly IntPtr LetErrorsPassPointer = Marshal.GetFunctionPointerForDelegate(LetErrorsPass);
     [DllImport(Xi)] private static extern int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [DllImport(Xi)] private static extern int XISelectEvents(IntPtr display, UIntPtr window, ref XIEventMask masks, int count);
 
@@ -160,7 +169,20 @@ internal sealed class X11ButtonWatcher : IDisposable
         drainsToNextSearch = 30;
         var pidAtom = XInternAtom(display, "_NET_WM_PID", true);
         if (pidAtom == UIntPtr.Zero) return;
-        window = Search(XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 3);
+        // Other clients' windows come and go while the tree is walked: one gone between its listing
+        // and the look at it is an X error, which Xlib's own handler answers by ending the process.
+        // The walk's errors pass instead (the window library does the same around its own calls);
+        // the sync takes every answer in before the handler is put back.
+        var previous = XSetErrorHandler(LetErrorsPassPointer);
+        try
+        {
+            window = Search(XDefaultRootWindow(display), pidAtom, (ulong)Environment.ProcessId, depth: 3);
+        }
+        finally
+        {
+            XSync(display, false);
+            XSetErrorHandler(previous);
+        }
         if (window == UIntPtr.Zero) return;
         XSelectInput(display, window, PointerMotionMask | EnterWindowMask | LeaveWindowMask);
         XFlush(display);
@@ -214,8 +236,10 @@ internal sealed class X11ButtonWatcher : IDisposable
     /// <summary>Stops the raw events; the connection itself stays with <see cref="X11Display"/>.</summary>
     public void Dispose()
     {
-        Select(display, 0);
+        // The window's selection first: Select's flush sends it while the window is still there; left
+        // in the buffer, a later flush would name a window gone by then, an X error that ends the process.
         if (window != UIntPtr.Zero) XSelectInput(display, window, 0);
+        Select(display, 0);
         Marshal.FreeHGlobal(buffer);
     }
 }

@@ -24,7 +24,8 @@ public static partial class SavedGameFiles
 
     /// <summary>
     /// True for a name that is part of the saved game: a plain file name of the data folder, or
-    /// "lookbook/" and a name the lookbook writes. Never a path that leads anywhere else.
+    /// "lookbook/" and a name the lookbook writes, or "designs/NAME/" and plain names below it.
+    /// Never a path that leads anywhere else.
     /// </summary>
     public static bool IsPart(string name)
     {
