@@ -30,6 +30,8 @@ public sealed record CommandLineOptions
     public Quillmora.Game.DressType? Cut { get; init; }
     /// <summary>Frames per second to run at (0: unpaced); for the frame-time harness.</summary>
     public int? Fps { get; init; }
+    /// <summary>Game time each window frame advances, however long it took (null: its own length).</summary>
+    public float? StepSeconds { get; init; }
     /// <summary>Extra sprites added to the showcase, for the frame-time harness.</summary>
     public int ExtraSprites { get; init; }
     /// <summary>Print the median and 99th-percentile frame time at the end.</summary>
@@ -48,6 +50,8 @@ public sealed record CommandLineOptions
     public string? Record { get; init; }
     /// <summary>Play this replay file back frame for frame.</summary>
     public string? Replay { get; init; }
+    /// <summary>Replay into a new, empty data folder (the replay's own saved game is put there).</summary>
+    public bool Fresh { get; init; }
     /// <summary>The game plays itself (a person's click or key takes over).</summary>
     public bool Autoplay { get; init; }
     /// <summary>Levels autoplay plays before it stops (null: until a person takes over).</summary>
@@ -72,12 +76,17 @@ public sealed record CommandLineOptions
                              inks, default 4) in the data folder's designs/NAME, and exit
           --scene NAME       open this scene first: Boot (the game, default), Game,
                              EngineShowcase (the engine's showcase), Showcase (the touch
-                             and motion kit), FontSpecimen (the shipped fonts)
+                             and motion kit), FontSpecimen (the shipped fonts), Characters
+                             (the cut-out models), InterfaceGallery (the interface kit)
           --window-scale N   open the window at N times 720 x 1280 (1 to 4; shrunk to fit)
           --window-screenshot FILE
                              write the window's last picture, at the window's size, to FILE
           --fps N            frames per second (0: as fast as possible)
-          --frame-times      print the median and 99th-percentile frame time on exit
+          --step-seconds S   each window frame moves the game on by S seconds (0.001 to 0.25),
+                             however long it took: a picture after N frames is the same on
+                             a slow machine as on a fast one
+          --frame-times      print the median, 99th-percentile and longest frame time on
+                             exit, for the run and for each kind of frame
           --extra-sprites N  add N sprites to the showcase (frame-time measurements)
           --inspect-save FILE
                              print the decrypted JSON of one saved record and exit
@@ -85,10 +94,14 @@ public sealed record CommandLineOptions
           --remote-config URL  fetch the remote configuration from this http(s) address
           --ad-seconds N     length of a rewarded house ad in seconds (interstitials a third)
           --ad-fail-percent N  share of stand-in ad loads that fail (0 to 100)
-          --record FILE      write every frame's input and length, the seed and the
-                             content's version to FILE (a replay)
+          --record FILE      write every frame's input and length, the seed, the content's
+                             version and the saved game it starts from to FILE (a replay)
           --replay FILE      play a recorded session back frame for frame (refused, exit 2,
-                             when the game or its content differ from the recording's)
+                             when the game, its content or the data folder's saved game differ
+                             from the recording's; into a folder without a saved game, the
+                             replay's own is put first)
+          --fresh            with --replay: replay into a new, empty data folder (its path is
+                             logged and it is kept), instead of --data-dir
           --autoplay [LEVELS]
                              the game plays itself through its screens (LEVELS levels, then
                              headless it quits; without LEVELS, on and on); any click or key
@@ -179,6 +192,14 @@ public sealed record CommandLineOptions
                     if (!TryInt(Value(), 0, out int fps)) { error = "--fps needs a whole number of at least 0."; return null; }
                     o = o with { Fps = fps };
                     break;
+                case "--step-seconds":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float step) || !(step >= 0.001f && step <= 0.25f))
+                    {
+                        error = "--step-seconds needs a number of seconds from 0.001 to 0.25.";
+                        return null;
+                    }
+                    o = o with { StepSeconds = step };
+                    break;
                 case "--extra-sprites":
                     if (!TryInt(Value(), 0, out int extra)) { error = "--extra-sprites needs a whole number of at least 0."; return null; }
                     o = o with { ExtraSprites = extra };
@@ -207,6 +228,7 @@ public sealed record CommandLineOptions
                         o = o with { AutoplayLevels = autoLevels };
                     }
                     break;
+                case "--fresh": o = o with { Fresh = true }; break;
                 case "--replay":
                     if (Value() is not { Length: > 0 } replayFile) { error = "--replay needs a replay file."; return null; }
                     o = o with { Replay = replayFile };
@@ -217,6 +239,8 @@ public sealed record CommandLineOptions
             }
         }
         if (o.Record != null && o.Replay != null) { error = "--record and --replay cannot go together."; return null; }
+        if (o.Fresh && o.Replay == null) { error = "--fresh goes with --replay: it replays into a new data folder."; return null; }
+        if (o.Fresh && o.DataDir != null) { error = "--fresh and --data-dir cannot go together: --fresh makes its own data folder."; return null; }
         if (o.Autoplay && o.Replay != null) { error = "--autoplay and --replay cannot go together: a replay plays its own input."; return null; }
         return o;
     }

@@ -18,7 +18,8 @@ public sealed class GameLauncher
     /// <summary>The scenes that are the game itself; their configuration assets are checked before they open.</summary>
     private static readonly string[] GameSceneNames = { GameScenes.BootScene, GameScenes.GameScene };
 
-    private readonly CommandLineOptions options;
+    private CommandLineOptions options;
+    private readonly FrameTimeBook frameBook = new();
 
     public GameLauncher(CommandLineOptions options) => this.options = options;
 
@@ -32,7 +33,7 @@ public sealed class GameLauncher
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = SessionFiles.FreshFolder(options) ?? DataFolder.Resolve(options.DataDir);
         if (DataFolder.Problem(dataFolder) is { } unusable)
         {
             Console.Error.WriteLine($"Cannot use the data folder '{dataFolder}': {unusable}.");
@@ -40,11 +41,12 @@ public sealed class GameLauncher
         }
 
         using var session = new SessionFiles(options);
-        if (session.Prepare() is { } badSession)
+        if (session.Prepare(dataFolder) is { } badSession)
         {
             Console.Error.WriteLine(badSession);
             return ExitCodes.BadArguments;
         }
+        options = session.Options;
 
         LogFileRotation.Rotate(dataFolder, LogFileName);
         using var host = new EngineHost(new HostOptions
@@ -54,6 +56,8 @@ public sealed class GameLauncher
             WallClock = session.WallClock,
             DevelopmentBuild = options.Debug,
             LogToConsole = true,
+            // The log file has every line; in memory only what a crash report quotes, with room to spare.
+            KeptLogLines = 10 * CrashReport.LogLines,
         });
         LogFile.Attach(host, LogFileName);
         DesktopServices.Install(host, options);
@@ -111,8 +115,7 @@ public sealed class GameLauncher
         ShowcaseScene.Register(host, options.ExtraSprites);
         FontSpecimenScene.Register(host);
         ExtraScenes?.Invoke(host);
-        // Autoplay starts in the shop itself: from the boot scene its taps do not reach Play yet.
-        string first = options.Scene ?? (options.Autoplay ? GameScenes.GameScene : DefaultScene);
+        string first = options.Scene ?? DefaultScene;
         if (options.TryLevel is int level)
         {
             // The check writes its one message to the log, which mirrors it on the console.
@@ -136,7 +139,7 @@ public sealed class GameLauncher
             first = TrialMode.RegisterDesign(host, designName, design);
         }
         if (!host.Scenes.IsRegistered(first))
-            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {InterfaceGalleryScene.Name}.");
+            throw new ArgumentException($"There is no scene called '{first}'. Scenes: {ShowcaseScene.Name}, {FontSpecimenScene.Name}, {GameScenes.BootScene}, {GameScenes.GameScene}, {GameScenes.ShowcaseScene}, {CharactersSceneBuilder.SceneName}, {InterfaceGalleryScene.Name}.");
         if (GameSceneNames.Contains(first))
         {
             // The check writes its one message to the log, which mirrors it on the console.
@@ -153,11 +156,13 @@ public sealed class GameLauncher
 
     private int RunWindow(EngineHost host, SessionFiles session, CancellationToken stop)
     {
-        var window = new GameWindow(host, new WindowOptions
+        GameWindow? window = null;
+        window = new GameWindow(host, new WindowOptions
         {
             Title = GameIdentity.ProductName,
             MaxFrames = options.Frames,
             TargetFrameRate = options.Fps,
+            StepSeconds = options.StepSeconds,
             Fonts = GameFonts.In(host.ContentFolder),
             FontsFolder = Path.Combine(host.ContentFolder, "fonts"),
             IconPath = GameFonts.IconIn(host.ContentFolder),
@@ -172,6 +177,7 @@ public sealed class GameLauncher
             BeforeShutdown = () => host.Log.Write(LogLevel.Info, "Quillmora closed."),
             AfterFrame = frame =>
             {
+                frameBook.Add(FrameKind.Of(host), window!.FrameTimes.Last);
                 if (frame == 1) host.Log.Write(LogLevel.Info, FormattableString.Invariant($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started."));
             },
         };
@@ -182,12 +188,12 @@ public sealed class GameLauncher
             window.Open();
             var windowInput = host.Input.Source;
             StartAutoplay(host, quitAtEnd: false);
-            session.Attach(host, handOverAtEnd: true);
+            session.Attach(host, first, handOverAtEnd: true);
             LoadFirstScene(host, first);
             window.Run();
             session.Dispose();
             host.Input.Source = windowInput;
-            ReportFrameTimes(host, window.FrameTimes);
+            ReportFrameTimes(host);
         }
         return ExitCodes.Ok;
     }
@@ -200,10 +206,9 @@ public sealed class GameLauncher
         render.Device = options.Screenshot != null ? software : new OffscreenOnlyRenderDevice(software);
         if (PrepareFirstScene(host) is not { } first) return ExitCodes.BadConfiguration;
         StartAutoplay(host, quitAtEnd: true);
-        session.Attach(host, handOverAtEnd: false);
+        session.Attach(host, first, handOverAtEnd: false);
         LoadFirstScene(host, first);
         var pacer = new FramePacer();
-        var times = new FrameStatistics();
         int fps = options.Fps ?? host.Clock.targetFrameRate;
         float frame = 1f / (fps > 0 ? fps : 60);
         var watch = new System.Diagnostics.Stopwatch();
@@ -212,11 +217,13 @@ public sealed class GameLauncher
             if (host.QuitRequested || stop.IsCancellationRequested) break;
             watch.Restart();
             host.RunFrame(frame);
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            // The frame's own time: naming its kind is the measurement's work, not the game's.
+            double took = watch.Elapsed.TotalMilliseconds;
+            frameBook.Add(FrameKind.Of(host), took);
             pacer.Wait(fps);
         }
         session.Dispose();
-        ReportFrameTimes(host, times);
+        ReportFrameTimes(host);
         if (options.Screenshot != null)
         {
             var image = new Texture2D(host.Screen.width, host.Screen.height) { name = "last frame" };
@@ -252,10 +259,13 @@ public sealed class GameLauncher
         }
     }
 
-    private void ReportFrameTimes(EngineHost host, FrameStatistics times)
+    /// <summary>The whole run's frame times, then those of each kind of frame the game showed.</summary>
+    private void ReportFrameTimes(EngineHost host)
     {
-        string line = FormattableString.Invariant($"Frame times over {times.Count} frames: median {times.Median:F2} ms, 99th percentile {times.Percentile(99):F2} ms.");
-        host.Log.Write(LogLevel.Info, line);
-        if (options.FrameTimes) Console.WriteLine(line);
+        foreach (var line in frameBook.Lines())
+        {
+            host.Log.Write(LogLevel.Info, line);
+            if (options.FrameTimes) Console.WriteLine(line);
+        }
     }
 }

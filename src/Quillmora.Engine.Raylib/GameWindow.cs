@@ -125,7 +125,7 @@ public sealed class GameWindow : IDisposable
 
             watch.Restart();
             double now = pacer.Now;
-            float delta = (float)(now - last);
+            float delta = options.StepSeconds ?? (float)(now - last);
             last = now;
             letterbox = CurrentLetterbox();
             BeginWindowFrame();

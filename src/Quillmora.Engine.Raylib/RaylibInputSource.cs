@@ -51,8 +51,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     private void PollButton(RawInput frame, Letterbox box)
     {
-        var pointer = Raylib_cs.Raylib.GetMousePosition();
-        frame.PointerPosition = box.WindowToGame(pointer);
+        frame.PointerPosition = box.WindowToGame(Raylib_cs.Raylib.GetMousePosition());
         xEdges.Clear();
         Vector2? pressAt = null;
         watcher?.Drain(xEdges, out pressAt);
@@ -69,13 +68,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         // The server reports the button wherever the pointer is: a press counts only over our
         // focused window; a release always ends a press that counted.
         bool onScreen = Raylib_cs.Raylib.IsCursorOnScreen();
-        if (pressAt is { } screen)
+        if (pressAt is { } at)
         {
-            // Where the server says the pointer is, in window pixels: the window library's own
-            // position may not have seen the move that came just before the press yet.
-            pointer = screen - Raylib_cs.Raylib.GetWindowPosition();
-            onScreen = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Raylib_cs.Raylib.GetScreenWidth() && pointer.Y < Raylib_cs.Raylib.GetScreenHeight();
-            if (onScreen) frame.PointerPosition = box.WindowToGame(pointer);
+            // Where the server says the press came: the window library's own position may not
+            // have seen the move that came just before it yet.
+            onScreen = at.X >= 0 && at.Y >= 0 && at.X < Raylib_cs.Raylib.GetScreenWidth() && at.Y < Raylib_cs.Raylib.GetScreenHeight();
+            if (onScreen) frame.PointerPosition = box.WindowToGame(at);
         }
         bool inWindow = onScreen && Raylib_cs.Raylib.IsWindowFocused();
         foreach (bool press in xEdges)

@@ -16,6 +16,8 @@ public sealed class WindowOptions
     public int? MaxFrames { get; init; }
     /// <summary>Write the last frame of the game viewport here as a PNG on the way out.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Game time each frame advances, however long it took (null: the frame's own length).</summary>
+    public float? StepSeconds { get; init; }
     /// <summary>Override of the host's target frame rate (0: as fast as possible), for the frame-time harness.</summary>
     public int? TargetFrameRate { get; init; }
     /// <summary>The text face when <see cref="Fonts"/> has none: the system's.</summary>

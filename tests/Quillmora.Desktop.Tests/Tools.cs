@@ -17,8 +17,44 @@ public static class Tools
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    /// <summary>Runs a program to its end (killed after <paramref name="limit"/>, so a hang fails instead of blocking the run).</summary>
+    /// <summary>
+    /// Runs a program to its end (killed after <paramref name="limit"/>, so a hang fails instead of
+    /// blocking the run). An xvfb-run asked to pick its own display (-a), directly or through env,
+    /// gets one claimed for it instead (see <see cref="DisplayNumberClaim"/>), and is started again on
+    /// another number should its server still fail to start.
+    /// </summary>
     public static Result Run(string program, IEnumerable<string> args, TimeSpan limit, string? workingDirectory = null)
+    {
+        var list = args.ToList();
+        int auto = AutoDisplayArgument(program, list);
+        if (auto < 0) return RunOnce(program, list, limit, workingDirectory);
+        Result result = null!;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            using var display = DisplayNumberClaim.Take();
+            var claimed = new List<string>(list);
+            claimed[auto] = "-n";
+            claimed.Insert(auto + 1, display.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            result = RunOnce(program, claimed, limit, workingDirectory);
+            // xvfb-run's own words when the server would not start; the command never ran.
+            if (!result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) break;
+        }
+        return result;
+    }
+
+    /// <summary>Where the "-a" of an xvfb-run (the program, or a command env starts) stands in the arguments; -1 if none.</summary>
+    private static int AutoDisplayArgument(string program, List<string> args)
+    {
+        int from;
+        if (Path.GetFileName(program) == "xvfb-run") from = 0;
+        else if (Path.GetFileName(program) == "env" && args.FindIndex(a => Path.GetFileName(a) == "xvfb-run") is int at and >= 0) from = at + 1;
+        else return -1;
+        for (int i = from; i < args.Count && args[i].StartsWith('-'); i += args[i] is "-a" or "--auto-servernum" ? 1 : 2)
+            if (args[i] is "-a" or "--auto-servernum") return i;
+        return -1;
+    }
+
+    private static Result RunOnce(string program, IEnumerable<string> args, TimeSpan limit, string? workingDirectory)
     {
         bool virtualScreen = Path.GetFileName(program) == "xvfb-run";
         if (virtualScreen) args = ReportCommandExit(args.ToList());

@@ -14,4 +14,16 @@ public sealed class FrameStatisticsTests
         foreach (var s in samples) stats.Add(s);
         Assert.Equal(expected, stats.Percentile(percent));
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_its_recent_frames()
+    {
+        var stats = new FrameStatistics();
+        int total = FrameStatistics.KeptFrames * 5 + 17;
+        for (int i = 0; i < total; i++) stats.Add(i < total - FrameStatistics.KeptFrames ? 100 : 1);
+
+        Assert.InRange(stats.Count, FrameStatistics.KeptFrames, 2 * FrameStatistics.KeptFrames);
+        Assert.Equal(1, stats.Last);
+        Assert.Equal(1, stats.Median);
+    }
 }

@@ -296,7 +296,7 @@ internal sealed class ShopArt
             c.DrawCircle(55, 53, 47, top);
     }
 
-    private static void DrawPanel(SKCanvas c, float w, float h)
+    internal static void DrawPanel(SKCanvas c, float w, float h)
     {
         using (var shade = Paint(SKColors.Black.WithAlpha(70))) c.DrawRoundRect(new SKRect(8, 16, w - 8, h - 2), 36, 36, shade);
         using (var rim = Paint(SKColor.Parse("#7b5aa6"))) c.DrawRoundRect(new SKRect(4, 4, w - 4, h - 10), 36, 36, rim);

@@ -11,9 +11,16 @@ public sealed partial class AdsManager
     /// <summary>A banner network has given up: choose again at the next fixed step.</summary>
     public bool m_bForceChangeBanner;
 
+    /// <summary>
+    /// The banner's strip in canvas units (320 × 50 at the 720-unit canvas's density of 2): kept free
+    /// of the screens' controls from the moment a banner is asked for, so they do not jump when it arrives.
+    /// </summary>
+    public const float BannerStripHeight = 100f;
+
     /// <summary>Puts a banner up unless one is up; with none loaded it sends "banner_no_fill" and leaves none up.</summary>
     public void ShowBanner()
     {
+        ScreenInsets.For(Host).Reserve(this, BannerStripHeight);
         if (m_bIsShowingBannerAds)
         {
             Say("ShowBanner is showing banner");
@@ -54,6 +61,8 @@ public sealed partial class AdsManager
     public void HideBanner(bool instant)
     {
         Say("HideBanner");
+        // A soft hide leaves the banner on screen; its view keeps its own strip while shown.
+        if (instant) ScreenInsets.For(Host).Release(this);
         var current = m_currentBannerAds;
         if (current != null)
         {

@@ -5,10 +5,13 @@ namespace Quillmora.Core;
 
 /// <summary>
 /// The desktop's stand-in for the vibration motor: it cannot shake anything, so it records each
-/// pulse (kind and time) in memory, in the log and in "haptics.log" of the data folder.
+/// pulse (kind and time) in memory (the recent ones), in the log and in "haptics.log" of the data folder.
 /// </summary>
 public sealed class RecordingVibration : IVibrationService
 {
+    /// <summary>Pulses kept in memory: the most recent, at least this many and never twice as many (the file keeps them all).</summary>
+    public const int KeptPulses = 4096;
+
     private readonly List<VibrationPulse> pulses = new();
     private readonly string? logFile;
 
@@ -25,6 +28,8 @@ public sealed class RecordingVibration : IVibrationService
 
     private void Record(VibrationPulse pulse)
     {
+        // A game left running pulses for hours; only tests and tools read the recent ones back.
+        if (pulses.Count >= 2 * KeptPulses) pulses.RemoveRange(0, KeptPulses);
         pulses.Add(pulse);
         string what = pulse.Kind?.ToString() ?? "Vibrate";
         Log.Info($"Haptic {what}");

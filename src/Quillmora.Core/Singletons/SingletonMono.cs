@@ -67,6 +67,22 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
         }
     }
 
+    /// <summary>
+    /// The instance when there is one, never making one: for onlookers (the autoplay, tools) that
+    /// read a manager before its scene has opened. <see cref="Ins"/> there would make a stray
+    /// manager that then stands in for the scene's own for the rest of the run.
+    /// </summary>
+    public static T? Existing
+    {
+        get
+        {
+            var state = State;
+            if (state.applicationIsQuitting) return null;
+            if (state.instance != null) return state.instance;
+            return SceneObject.FindObjectOfType<T>() != null ? Ins : null;
+        }
+    }
+
     /// <summary>Runs each time a look-up fills the empty cache with this instance.</summary>
     public virtual void Init() { }
 

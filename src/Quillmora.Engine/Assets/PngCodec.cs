@@ -15,7 +15,21 @@ public static class PngCodec
     {
         ArgumentNullException.ThrowIfNull(texture);
         int w = texture.width, h = texture.height;
-        var rgba = new byte[w * h * 4];
+        // Pictures are encoded again and again over a session; their megabyte of RGBA rows is lent, not made each time.
+        var rgba = System.Buffers.ArrayPool<byte>.Shared.Rent(w * h * 4);
+        try
+        {
+            return Encode(texture, rgba);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rgba);
+        }
+    }
+
+    private static byte[] Encode(Texture2D texture, byte[] rgba)
+    {
+        int w = texture.width, h = texture.height;
         var texels = texture.Texels;
         for (int y = 0; y < h; y++)
         {

@@ -6,13 +6,19 @@ namespace Quillmora.Engine;
 /// </summary>
 public sealed class Logger
 {
+    /// <summary>The lines kept unless the host says otherwise: plenty for a test's whole run.</summary>
     public const int KeptLines = 20000;
 
     private readonly Queue<LogEntry> lines = new();
     private readonly List<Action<LogEntry>> sinks = new();
     private readonly Func<int> frame;
+    private readonly int kept;
 
-    internal Logger(Func<int> frame) => this.frame = frame;
+    internal Logger(Func<int> frame, int kept = KeptLines)
+    {
+        this.frame = frame;
+        this.kept = Math.Max(1, kept);
+    }
 
     /// <summary>When false nothing is written, errors included.</summary>
     public bool logEnabled { get; set; } = true;
@@ -28,7 +34,7 @@ public sealed class Logger
         lock (lines)
         {
             lines.Enqueue(entry);
-            while (lines.Count > KeptLines) lines.Dequeue();
+            while (lines.Count > kept) lines.Dequeue();
         }
         foreach (var sink in sinks) sink(entry);
     }

@@ -16,7 +16,7 @@ public class EngineHost : IDisposable
         Options = options;
         Directory.CreateDirectory(options.DataFolder);
         Clock = new FrameClock();
-        Log = new Logger(() => Clock.frameCount);
+        Log = new Logger(() => Clock.frameCount, options.KeptLogLines);
         if (options.LogToConsole) Log.AddSink(e => Console.Error.WriteLine($"[{e.Level}] {e.Message}"));
         WallClock = options.WallClock ?? new SystemWallClock();
 #pragma warning disable RS0030 // the host's random source is the one unseeded Random, and only without --seed

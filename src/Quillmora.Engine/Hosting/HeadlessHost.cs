@@ -28,6 +28,7 @@ public sealed class HeadlessHost : EngineHost
             DevelopmentBuild = o.DevelopmentBuild,
             RethrowCallbackExceptions = o.RethrowCallbackExceptions,
             ScreenWidth = o.ScreenWidth,
+            KeptLogLines = o.KeptLogLines,
             ScreenHeight = o.ScreenHeight,
             LogToConsole = o.LogToConsole,
         };

@@ -26,4 +26,7 @@ public sealed class HostOptions
 
     /// <summary>Mirror every log line to the standard error stream.</summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>How many of the latest log lines the host keeps in memory (its sinks see every line).</summary>
+    public int KeptLogLines { get; init; } = Logger.KeptLines;
 }

@@ -40,6 +40,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
     private Vertex[] polygon = new Vertex[8];
     private Vertex[] clipped = new Vertex[8];
     private Vertex[] meshVertices = new Vertex[16];
+    private SoftwareSampler[] maskSamplers = Array.Empty<SoftwareSampler>();
 
     public SoftwareRenderDevice(int width, int height)
     {
@@ -254,21 +255,31 @@ public sealed class SoftwareRenderDevice : IRenderDevice
         double invArea = 1.0 / area;
 
         var tint = call.Color;
-        var texture = call.Texture;
+        var sampler = SamplerOf(call.Texture);
         bool testDepth = call.Depth != DepthMode.Overlay;
         bool writeDepth = call.Depth == DepthMode.Opaque;
         bool masked = call.Mask != SpriteMaskInteraction.None;
         bool visibleInside = call.Mask == SpriteMaskInteraction.VisibleInsideMask;
+        if (masked) PrepareMaskSamplers();
         var color = surface.Color;
         var depth = surface.Depth;
+        int width = surface.Width;
+        // An edge owns a pixel where its function plus its bias is not negative.
+        long needA = -biasA, needB = -biasB, needC = -biasC;
+        int lastColumn = maxX - minX;
 
         for (int y = minY; y <= maxY; y++, rowA += stepAY, rowB += stepBY, rowC += stepCY)
         {
-            long ea = rowA, eb = rowB, ec = rowC;
-            int index = y * surface.Width + minX;
-            for (int x = minX; x <= maxX; x++, ea += stepAX, eb += stepBX, ec += stepCX, index++)
+            // The row's run of covered pixels, found exactly from the edge functions rather than
+            // by testing every pixel of the bounding box.
+            int from = 0, to = lastColumn;
+            if (!Narrow(rowA, stepAX, needA, ref from, ref to) || !Narrow(rowB, stepBX, needB, ref from, ref to)
+                || !Narrow(rowC, stepCX, needC, ref from, ref to)) continue;
+            long ea = rowA + stepAX * from, eb = rowB + stepBX * from;
+            int index = y * width + minX + from;
+            int end = y * width + minX + to;
+            for (; index <= end; ea += stepAX, eb += stepBX, index++)
             {
-                if (ea + biasA < 0 || eb + biasB < 0 || ec + biasC < 0) continue;
                 float la = (float)(ea * invArea), lb = (float)(eb * invArea), lc = 1f - la - lb;
                 float z = la * za + lb * zb + lc * zc;
                 if (z < 0f || z > 1f) continue;
@@ -282,7 +293,7 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                     if (InsideAnyMask(world) != visibleInside) continue;
                 }
                 var uv = (uvA * la + uvB * lb + uvC * lc) * k;
-                var texel = Sample(texture, uv.X, uv.Y);
+                var texel = sampler.Sample(uv.X, uv.Y);
                 float sr = texel.X * tint.r, sg = texel.Y * tint.g, sb = texel.Z * tint.b, sa = texel.W * tint.a;
                 if (lit)
                 {
@@ -291,15 +302,48 @@ public sealed class SoftwareRenderDevice : IRenderDevice
                 }
                 sa = sa < 0f ? 0f : sa > 1f ? 1f : sa;
                 ref var dst = ref color[index];
+                if (writeDepth) depth[index] = z;
+                // Fully opaque: what lay there weighs exactly nothing, so the blend is the source.
+                if (sa == 1f)
+                {
+                    dst = new Color32(ToByte(sr), ToByte(sg), ToByte(sb), 255);
+                    continue;
+                }
                 float keep = 1f - sa;
                 dst = new Color32(
                     ToByte(sr * sa + dst.r / 255f * keep),
                     ToByte(sg * sa + dst.g / 255f * keep),
                     ToByte(sb * sa + dst.b / 255f * keep),
                     ToByte(sa + dst.a / 255f * keep));
-                if (writeDepth) depth[index] = z;
             }
         }
+    }
+
+    /// <summary>
+    /// Narrows the columns [from, to] of a row to those where <c>edge + step × column ≥ need</c>;
+    /// false when none is left.
+    /// </summary>
+    private static bool Narrow(long edge, long step, long need, ref int from, ref int to)
+    {
+        if (step == 0) return edge >= need && from <= to;
+        if (step > 0)
+        {
+            long short_ = need - edge;
+            if (short_ > 0)
+            {
+                long first = (short_ + step - 1) / step;
+                if (first > to) return false;
+                if (first > from) from = (int)first;
+            }
+        }
+        else
+        {
+            long spare = edge - need;
+            if (spare < 0) return false;
+            long last = spare / -step;
+            if (last < to) to = (int)last;
+        }
+        return from <= to;
     }
 
     private ScreenPoint Project(in Vertex v)
@@ -330,60 +374,26 @@ public sealed class SoftwareRenderDevice : IRenderDevice
             var p = Vector3.Transform(world, m.Inverse);
             if (MathF.Abs(p.X) > 0.5f || MathF.Abs(p.Y) > 0.5f) continue;
             float u = m.Uv.x + (p.X + 0.5f) * m.Uv.width, v = m.Uv.y + (p.Y + 0.5f) * m.Uv.height;
-            if (Sample(m.Texture, u, v).W > m.Cutoff) return true;
+            if (maskSamplers[i].Sample(u, v).W > m.Cutoff) return true;
         }
         return false;
     }
 
-    /// <summary>The texture's colour at (u, v) as 0..1 floats; no texture reads as white.</summary>
-    private Vector4 Sample(Texture? texture, float u, float v)
+    private void PrepareMaskSamplers()
     {
-        Color32[] texels;
-        switch (texture)
-        {
-            case null: return Vector4.One;
-            case Texture2D t2: texels = t2.Texels; break;
-            case RenderTexture rt:
-                if (!targets.TryGetValue(rt, out var surface)) return Vector4.Zero;
-                texels = surface.Color;
-                break;
-            default: return Vector4.One;
-        }
-        int w = texture.width, h = texture.height;
-        bool repeat = texture.wrapMode == TextureWrapMode.Repeat;
-        if (texture.filterMode == FilterMode.Point)
-        {
-            int x = Wrap((int)MathF.Floor(u * w), w, repeat), y = Wrap((int)MathF.Floor(v * h), h, repeat);
-            return ToVector(texels[y * w + x]);
-        }
-        if (!repeat)
-        {
-            u = u < 0f ? 0f : u > 1f ? 1f : u;
-            v = v < 0f ? 0f : v > 1f ? 1f : v;
-        }
-        float fx = u * w - 0.5f, fy = v * h - 0.5f;
-        float x0f = MathF.Floor(fx), y0f = MathF.Floor(fy);
-        float tx = fx - x0f, ty = fy - y0f;
-        int x0 = (int)x0f, y0 = (int)y0f;
-        int xa = Wrap(x0, w, repeat), xb = Wrap(x0 + 1, w, repeat);
-        int ya = Wrap(y0, h, repeat) * w, yb = Wrap(y0 + 1, h, repeat) * w;
-        var bottom = Vector4.Lerp(ToVector(texels[ya + xa]), ToVector(texels[ya + xb]), tx);
-        var top = Vector4.Lerp(ToVector(texels[yb + xa]), ToVector(texels[yb + xb]), tx);
-        return Vector4.Lerp(bottom, top, ty);
+        if (maskSamplers.Length < maskCount) maskSamplers = new SoftwareSampler[masks.Length];
+        for (int i = 0; i < maskCount; i++) maskSamplers[i] = SamplerOf(masks[i].Texture);
     }
 
-    private static int Wrap(int i, int size, bool repeat)
+    /// <summary>A texture's texels as this device sees them: a render texture's are what was drawn into it.</summary>
+    private SoftwareSampler SamplerOf(Texture? texture) => texture switch
     {
-        if (repeat)
-        {
-            i %= size;
-            return i < 0 ? i + size : i;
-        }
-        return i < 0 ? 0 : i >= size ? size - 1 : i;
-    }
+        Texture2D t2 => SoftwareSampler.Of(t2, t2.Texels),
+        RenderTexture rt => SoftwareSampler.Of(rt, targets.TryGetValue(rt, out var surface) ? surface.Color : null),
+        _ => SoftwareSampler.Of(texture, null),
+    };
 
-    private static Vector4 ToVector(Color32 c) => new Vector4(c.r, c.g, c.b, c.a) * (1f / 255f);
-
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte ToByte(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
 
     private readonly record struct ScreenPoint(long X, long Y);

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Quillmora.Engine;
@@ -5,10 +6,22 @@ namespace Quillmora.Engine;
 /// <summary>Reads a replay file whole: its header, then its frames in order.</summary>
 public static class ReplayFile
 {
+    /// <summary>
+    /// The longest header line read: room for a saved game of <see cref="MaxEmbeddedBytes"/> in
+    /// Base64 and its names. A longer first line is not read into memory at all.
+    /// </summary>
+    public const int MaxHeaderChars = MaxEmbeddedBytes / 3 * 4 + 64 * 1024;
+
+    /// <summary>The most bytes of saved game a replay carries.</summary>
+    public const int MaxEmbeddedBytes = 8 * 1024 * 1024;
+
+    /// <summary>The longest frame line read; a real frame is well under a kilobyte.</summary>
+    public const int MaxFrameChars = 64 * 1024;
+
     /// <summary>The header and frames; a file that is not a replay throws <see cref="InvalidDataException"/> saying where.</summary>
     public static (ReplayHeader header, List<ReplayFrame> frames) Read(TextReader reader)
     {
-        string? first = reader.ReadLine();
+        string? first = ReadLine(reader, MaxHeaderChars, 1);
         if (string.IsNullOrWhiteSpace(first)) throw new InvalidDataException("The replay file is empty.");
         ReplayHeader header;
         try
@@ -19,9 +32,10 @@ public static class ReplayFile
         {
             throw new InvalidDataException($"Line 1 of the replay file is not a replay header: {e.Message}", e);
         }
+        if (header.ShapeProblem() is { } malformed) throw new InvalidDataException($"Line 1 of the replay file is not a replay header: {malformed}.");
         var frames = new List<ReplayFrame>();
         int line = 1;
-        for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
+        for (string? text = ReadLine(reader, MaxFrameChars, line + 1); text != null; text = ReadLine(reader, MaxFrameChars, line + 1))
         {
             line++;
             if (text.Length == 0) continue;
@@ -43,5 +57,20 @@ public static class ReplayFile
             frames.Add(frame);
         }
         return (header, frames);
+    }
+
+    /// <summary>One line without its end, read no further than <paramref name="max"/> characters.</summary>
+    private static string? ReadLine(TextReader reader, int max, int number)
+    {
+        var text = new StringBuilder();
+        for (int c = reader.Read(); ; c = reader.Read())
+        {
+            if (c < 0) return text.Length == 0 ? null : text.ToString();
+            if (c == '\n') break;
+            if (text.Length == max) throw new InvalidDataException($"Line {number} of the replay file is longer than {max} characters; it is not a replay line.");
+            text.Append((char)c);
+        }
+        if (text.Length > 0 && text[^1] == '\r') text.Length--;
+        return text.ToString();
     }
 }

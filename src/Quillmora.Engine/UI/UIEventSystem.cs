@@ -67,6 +67,9 @@ public sealed class UIEventSystem : EngineSystem
     /// <summary>How many layout passes have run on this host (one a frame, plus one after a change outside the frame).</summary>
     public int LayoutPasses { get; private set; }
 
+    /// <summary>Layout-group items the passes so far left out for standing well clear of their clip mask (for tests and benchmarks).</summary>
+    public int SkippedItems { get; private set; }
+
     /// <summary>The current host's event system.</summary>
     public static UIEventSystem current => EngineHost.Current.Systems.Get<UIEventSystem>();
 
@@ -187,10 +190,11 @@ public sealed class UIEventSystem : EngineSystem
             for (int k = 0; k < childComponents.Count; k++)
                 if (childComponents[k] is ILayoutSelfController fit && childComponents[k].enabled) fit.FitSize(rt, local.size);
         }
+        bool arranged = false;
         if (self != null)
         {
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is ILayoutController group && components[i].enabled) group.ArrangeChildren(self, local);
+                if (components[i] is ILayoutController group && components[i].enabled) { group.ArrangeChildren(self, local); arranged = true; }
         }
         for (int i = 0; i < children.Count; i++)
         {
@@ -199,8 +203,21 @@ public sealed class UIEventSystem : EngineSystem
             var rt = child.gameObject.GetComponent<RectTransform>();
             if (rt == null) { Visit(canvas, canvasIndex, child, frame, local, alpha, blocks, clipped, clip); continue; }
             rt.ChildFrame(frame, local, out var childFrame, out var childLocal);
+            // A layout group's item (a card of a scrolling grid, a section of a list) standing well
+            // clear of the clip mask above it can be neither seen nor hit: its inside is not visited
+            // until it comes near, so a long list's pass costs what is in sight. The item itself is
+            // still sized and placed by its group above, so it comes in where it belongs.
+            if (arranged && clipped && FarOutside(childFrame.Apply(childLocal), clip)) { SkippedItems++; continue; }
             Visit(canvas, canvasIndex, child, childFrame, childLocal, alpha, blocks, clipped, clip);
         }
+    }
+
+    /// <summary>Whether a rectangle lies beyond the clip by more than its own size (what sticks out of an item stays within that).</summary>
+    private static bool FarOutside(Rect bounds, Rect clip)
+    {
+        float margin = MathF.Max(bounds.width, bounds.height);
+        return bounds.xMax + margin < clip.xMin || bounds.xMin - margin > clip.xMax
+            || bounds.yMax + margin < clip.yMin || bounds.yMin - margin > clip.yMax;
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -7,10 +7,11 @@ namespace Quillmora.Game;
 /// <summary>
 /// The game playing itself by synthetic input through the real screens: Play, a careful roll of
 /// every step, the scissors held for a dress, Continue on the result, the catwalk show when a
-/// collection is full, and whatever dialog comes up answered the cautious way. It stands in front
+/// collection is full, every few levels the main menu's errands (goals, the free wheel, the
+/// room's upgrade, the shop), and whatever dialog comes up answered the cautious way. It stands in front
 /// of the person's input source, and the first click or key of a person stops it and hands over.
 /// </summary>
-public sealed class Autoplay : IInputSource
+public sealed partial class Autoplay : IInputSource
 {
     public const string StartedLine = "Autoplay started";
     public const string LevelLine = "Autoplay: level played:";
@@ -25,6 +26,7 @@ public sealed class Autoplay : IInputSource
     private readonly SimulatedInput finger = new();
     private readonly IEnumerator script;
     private AutoplayBadge? badge;
+    private int looks;
 
     /// <summary>Plays <paramref name="levels"/> levels (null: until stopped), reading <paramref name="person"/> to hand over.</summary>
     public Autoplay(EngineHost host, IInputSource? person, int? levels)
@@ -76,7 +78,12 @@ public sealed class Autoplay : IInputSource
     {
         if (!Active) return;
         Active = false;
-        if (EngineObject.IsAlive(badge)) SceneObject.Destroy(badge!.gameObject);
+        if (EngineObject.IsAlive(badge))
+        {
+            // Gone from this very frame's picture: a destroyed object is drawn until the frame ends.
+            badge!.gameObject.SetActive(false);
+            SceneObject.Destroy(badge.gameObject);
+        }
         badge = null;
         host.Log.Write(LogLevel.Info, handedOver ? HandedOverLine : $"{FinishedLine} {LevelsPlayed} levels, {CollectionsShown} collections shown.");
         stopped?.Invoke(handedOver);
@@ -86,9 +93,17 @@ public sealed class Autoplay : IInputSource
     {
         while (Levels is not int max || LevelsPlayed < max)
         {
-            var gm = GameManager.Ins;
-            var view = ViewManager.Ins?.CurrentView;
+            var gm = GameManager.Existing;
+            var view = ViewManager.Existing?.CurrentView;
             if (gm == null || view == null) { yield return null; continue; }
+            // An ad over everything takes every tap: it is sat through and closed first. Looked
+            // for every few frames only, since finding it walks the scene.
+            if (++looks % 10 == 0 && HouseAd() is { } ad)
+            {
+                var sitThrough = CloseAd(ad);
+                while (sitThrough.MoveNext()) yield return null;
+                continue;
+            }
             if (OpenDialog() is { } dialog)
             {
                 if (dialog is CatwalkRewardDialog) CollectionsShown++;
@@ -102,6 +117,10 @@ public sealed class Autoplay : IInputSource
                     var toShow = Tap(showOff);
                     while (toShow.MoveNext()) yield return null;
                     continue;
+                case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when ErrandsDue && main.playButton is { activeInHierarchy: true }:
+                    var errands = Errands(main);
+                    while (errands.MoveNext()) yield return null;
+                    continue;
                 case MainMenuView { uiElement: { isAnimating: false, isShown: true } } main when main.playButton is { activeInHierarchy: true } play:
                     var toPlay = Tap(play);
                     while (toPlay.MoveNext()) yield return null;
@@ -114,7 +133,7 @@ public sealed class Autoplay : IInputSource
                     if (result.uiElement is { isShown: true }) continue;
                     LevelsPlayed++;
                     host.Log.Write(LogLevel.Info, $"{LevelLine} {LevelsPlayed}.");
-                    if (LevelsPlayed == 10 || LevelsPlayed == Levels) LogMemory();
+                    if (LevelsPlayed % 10 == 0 || LevelsPlayed == Levels) LogMemory();
                     continue;
             }
             if (gm.isPainting && gm.painter is { hasFallDown: true })
@@ -137,18 +156,35 @@ public sealed class Autoplay : IInputSource
 
     public const string MemoryLine = "Autoplay memory at level";
 
-    /// <summary>The soak's figures: the managed heap after a full collection, and the process's resident memory.</summary>
+    /// <summary>The soak's figures every ten levels and at the end, so the curve shows and not only its ends.</summary>
     private void LogMemory()
+        => host.Log.Write(LogLevel.Info, $"{MemoryLine} {LevelsPlayed}: {MemoryFigures.Capture()}");
+
+    private static HouseAdScreen? HouseAd()
     {
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
-        host.Log.Write(LogLevel.Info, FormattableString.Invariant(
-            $"{MemoryLine} {LevelsPlayed}: managed heap {heap / 1048576.0:F1} MB, resident {process.WorkingSet64 / 1048576.0:F1} MB."));
+        foreach (var ad in SceneObject.FindObjectsOfType<HouseAdScreen>())
+            if (!ad.IsClosed) return ad;
+        return null;
+    }
+
+    /// <summary>Waits for the ad's close button (an interstitial's comes when its count-down ends), then taps it.</summary>
+    private IEnumerator CloseAd(HouseAdScreen ad)
+    {
+        Button? close = null;
+        while (EngineObject.IsAlive(ad) && !ad.IsClosed && close == null)
+        {
+            foreach (var b in ad.GetComponentsInChildren<Button>())
+                if (b.gameObject.name == "Close" && b.gameObject.activeInHierarchy) close = b;
+            if (close == null) yield return null;
+        }
+        if (close == null) yield break;
+        var tap = Tap(close.gameObject);
+        while (tap.MoveNext()) yield return null;
     }
 
     private static Dialog? OpenDialog()
     {
-        if (DialogManager.Ins is not { } dialogs) return null;
+        if (DialogManager.Existing is not { } dialogs) return null;
         foreach (var d in dialogs.dialogs.Values)
             if (EngineObject.IsAlive(d) && d.gameObject.activeInHierarchy && d.uiElement is not { isShown: false }) return d;
         return null;
@@ -172,8 +208,8 @@ public sealed class Autoplay : IInputSource
         for (int i = 0; i < 60; i++) yield return null;
     }
 
-    /// <summary>A tap in the middle of the element, then a moment for the screen to answer.</summary>
-    private IEnumerator Tap(SceneObject target)
+    /// <summary>A tap in the middle of the element, then up to <paramref name="settle"/> frames for it to go (a screen answering).</summary>
+    private IEnumerator Tap(SceneObject target, int settle = 30)
     {
         if (target.GetComponent<RectTransform>() is not { } rect) yield break;
         var at = rect.GetScreenRect().center;
@@ -182,6 +218,6 @@ public sealed class Autoplay : IInputSource
         for (int i = 0; i < 8; i++) yield return null;
         finger.PointerUp(at);
         yield return null;
-        for (int i = 0; i < 30 && target.activeInHierarchy; i++) yield return null;
+        for (int i = 0; i < settle && target.activeInHierarchy; i++) yield return null;
     }
 }

@@ -14,6 +14,9 @@ public sealed class CarefulRoll
     /// <summary>A relaxed drag of a mouse or finger over the stencil: screen pixels (of 720 × 1280) per second.</summary>
     public const float HumanPace = 450f;
 
+    /// <summary>Said as the first stroke over a step's stencil begins: a moment to look at a roll under way.</summary>
+    public const string RollingLine = "Autoplay: rolling step";
+
     private readonly SimulatedInput input;
     private readonly GameManager gm;
     private readonly float pace;
@@ -56,6 +59,7 @@ public sealed class CarefulRoll
             bool up = c % 2 == 0;
             var a = RollTo(new Vector2(x, up ? bottom : top));
             while (a.MoveNext()) yield return null;
+            if (c == 0) gm.Host.Log.Write(LogLevel.Info, $"{RollingLine} {step + 1}.");
             var b = RollTo(new Vector2(x, up ? top : bottom));
             while (b.MoveNext()) yield return null;
         }

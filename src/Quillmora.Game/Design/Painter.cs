@@ -4,8 +4,10 @@ namespace Quillmora.Game;
 
 /// <summary>
 /// The paint roller the player drags over the current print kit. Finger drags become a smoothed
-/// motion of the roller's body inside the print area (2.5 units of finger per unit of roller);
-/// while the finger is down it lays ink under its probe points, reports every probe hit on the
+/// motion of the roller's body inside the print area (<see cref="distanceOffset"/> units of finger
+/// per unit of roller, 1 for every shipped model: the roller stays under the hand);
+/// while the finger is down it lays ink under its probe points all along their way since the last
+/// frame (however few frames a second the machine draws), reports every probe hit on the
 /// kits' coverage layer through <see cref="onHitTexture"/> and raises the painting event that the
 /// ink gauge counts. It drops onto the machine at the start of a step, tilts its roller while it
 /// rolls and lifts off when the step is done. In demonstration mode it only paints.
@@ -19,12 +21,28 @@ public sealed class Painter : Component
     public const float DropSeconds = 0.5f, PressSeconds = 0.2f, LiftSeconds = 0.5f, TiltSeconds = 0.1f;
     /// <summary>Body travel between two painting events, per unit of brush scale.</summary>
     public const float PaintTravelPerScale = 70f / 100f;
+    /// <summary>
+    /// Most world distance between two stamps of one probe along its way: a tenth of the coverage
+    /// square (0.5 wide) and about a tenth of the shipped rollers' ink stamps, so a stroke stays
+    /// solid however far the roller went in one frame.
+    /// </summary>
+    public const float StampSpacing = 0.05f;
+    /// <summary>Most stamps one probe lays in a frame; a longer way spreads them wider apart.</summary>
+    public const int MaxStampsPerProbe = 32;
+    /// <summary>
+    /// Most world distance between two points of the body's way at which the ink is counted: a
+    /// little more than a careful roll's body makes in a 60 Hz frame (about 0.05), so a careful
+    /// roll spends as it always did, while the long ways of a fast stroke or a slow frame are
+    /// counted in pieces of a careful roll's size.
+    /// </summary>
+    public const float InkSampleSpacing = 0.06f;
 
     /// <summary>The ink stamp: texture, scale and colour.</summary>
     public Brush brush = new();
     /// <summary>The roller's coloured part; material parameter "_DefaultColor".</summary>
     public Renderer? colorRender;
     public Rigidbody? rigidbody;
+    /// <summary>Catch-up of the body toward its target: this times 0.02 is the share of the gap closed per 0.02 s (1 or more: at once).</summary>
     public float speed = 2f;
     public float distanceOffset = 2.5f;
     /// <summary>The roller, tilted about its local X axis.</summary>
@@ -167,17 +185,10 @@ public sealed class Painter : Component
 
         if (hasMoved)
         {
+            // Ink is counted along the body's whole way since the last frame, however long it was.
             var position = body.position;
-            if (position != lastMovePos)
-            {
-                lastMovePos = position;
-                if (Vector3.Distance(lastPaintPos, position) > brush.scale * PaintTravelPerScale)
-                {
-                    isCanPaint = true;
-                    lastPaintPos = position;
-                    GameEvents.Ins?.onPainting?.Invoke();
-                }
-            }
+            if (position != lastMovePos) CountPaintTravel(lastMovePos, position);
+            lastMovePos = position;
 
             if (finger is { } held && IsHeld(held.phase)) Drag(held, b, a);
         }
@@ -206,62 +217,91 @@ public sealed class Painter : Component
         lastRotX = b;
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Raises a painting event each time the body gets farther than the painting distance from where
+    /// the last one was raised, looking at points at most <see cref="InkSampleSpacing"/> apart along
+    /// the way: how far a fast stroke or a long frame overshoots the distance no longer decides its ink.
+    /// Distances are across the ground: the press lowering the roller is not rolling.
+    /// </summary>
+    private void CountPaintTravel(Vector3 from, Vector3 to)
     {
-        if (isStaticPainter || !hasFallDown || !hasMoved) return;
-        float dt = GameTime.fixedDeltaTime;
-        var body = Body;
-        var target = Vector3.Lerp(body.position, paintMovePos, Math.Clamp(speed * dt, 0f, 1f));
-        var direction = paintMovePos - lastMovePos;
-        Quaternion? facing = direction.LengthSquared() > 1e-12f
-            ? Quaternion.Slerp(body.rotation, EulerAngles.LookRotation(direction), Math.Min(1f, dt * 80f))
-            : null;
-        if (rigidbody != null)
+        float travel = brush.scale * PaintTravelPerScale;
+        int points = Math.Max(1, (int)MathF.Ceiling(Across(from, to) / InkSampleSpacing));
+        for (int k = 1; k <= points; k++)
         {
-            rigidbody.MovePosition(target);
-            if (facing is { } r) rigidbody.MoveRotation(r);
-        }
-        else
-        {
-            body.position = target;
-            if (facing is { } r) body.rotation = r;
+            var p = k == points ? to : Vector3.Lerp(from, to, k / (float)points);
+            if (Across(lastPaintPos, p) <= travel) continue;
+            isCanPaint = true;
+            lastPaintPos = p;
+            GameEvents.Ins?.onPainting?.Invoke();
         }
     }
 
+    /// <summary>
+    /// Moves the body toward <see cref="paintMovePos"/> across the ground (its height belongs to the
+    /// press and drop tweens) and turns it toward the way it goes. This runs in the frame, not the
+    /// 0.02 s physics step: a 60 Hz frame has a step in only five of six frames, and a roller that
+    /// stands still one frame in six judders under the hand.
+    /// </summary>
+    private void Follow(float dt)
+    {
+        var body = Body;
+        var from = body.position;
+        float perStep = Math.Clamp(speed * PhysicsStep, 0f, 1f);
+        // The share closed in a frame of any length, as the same share per 0.02 s would give.
+        float share = perStep >= 1f ? 1f : 1f - MathF.Pow(1f - perStep, dt / PhysicsStep);
+        var goal = new Vector3(paintMovePos.X, from.Y, paintMovePos.Z);
+        var to = Vector3.Lerp(from, goal, share);
+        var direction = new Vector3(paintMovePos.X - lastMovePos.X, 0f, paintMovePos.Z - lastMovePos.Z);
+        body.position = to;
+        if (direction.LengthSquared() > 1e-12f)
+            body.rotation = Quaternion.Slerp(body.rotation, EulerAngles.LookRotation(direction), Math.Min(1f, dt * 80f));
+    }
+
+    private const float PhysicsStep = 0.02f;
+
+    private static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>Where the roller is held for a finger at <paramref name="fingerWorld"/>, inside the print area.</summary>
+    private Vector3 HeldPoint(Vector3 fingerWorld)
+    {
+        var p = fingerWorld;
+        return new Vector3(Math.Clamp(p.X, MinX, MaxX), Body.position.Y, Math.Clamp(p.Z, MinZ, MaxZ));
+    }
+
+    /// <summary>
+    /// Takes hold of the roller and starts the drag in the same frame: the roller comes under the
+    /// finger wherever it pressed (it hangs above the stencil until pressed, so it leaves no trail)
+    /// and is lowered onto the stencil meanwhile; the hand's first tenths of a second must not be
+    /// lost to that.
+    /// </summary>
     private void Press(Touch finger)
     {
-        if (pressTween != null) return;
+        CancelPress();
         var body = Body;
-        if (body.position.Y != 0f)
+        beginMousePos = FingerWorldPoint(finger);
+        body.position = HeldPoint(beginMousePos);
+        if (body.position.Y != PressHeight)
+            pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() => pressTween = null);
+        if (rigidbody != null)
         {
-            pressTween = body.TweenMoveY(PressHeight, PressSeconds).OnComplete(() =>
-            {
-                pressTween = null;
-                // A tap shorter than the press must not leave a drag running without a finger.
-                if (FirstTouch() is not { } still || !IsHeld(still.phase)) return;
-                StartDrag(still);
-                if (rigidbody != null)
-                {
-                    rigidbody.isKinematic = false;
-                    rigidbody.useGravity = false;
-                }
-            });
+            rigidbody.isKinematic = false;
+            rigidbody.useGravity = false;
         }
-        else
-        {
-            StartDrag(finger);
-        }
+        StartDrag(finger);
     }
 
     private void StartDrag(Touch finger)
     {
         isCanPaint = true;
         hasMoved = true;
-        beginMousePos = FingerWorldPoint(finger);
-        paintBeginMovePos = lastMovePos = lastPaintPos = Body.position;
-        // The landing left the target at height 0; a physics step before the first drag frame
-        // would pull the roller down through the stencil and spend ink without a finger moving.
-        paintMovePos = paintBeginMovePos;
+        lastMovePos = lastPaintPos = Body.position;
+        // The roller is held where the press took it (beginMousePos is the press's point), so the
+        // target follows the hand from the press on.
+        paintBeginMovePos = new Vector3(beginMousePos.X, Body.position.Y, beginMousePos.Z);
+        paintMovePos = HeldPoint(beginMousePos + (FingerWorldPoint(finger) - beginMousePos) / distanceOffset);
+        EnsureStrokeBuffers();
+        for (int i = 0; i < ProbeCount; i++) lastStamp[i] = ProbePosition(i);
         onPaintSound?.Invoke(true);
     }
 
@@ -280,7 +320,9 @@ public sealed class Painter : Component
         var target = paintBeginMovePos + lastMoveDir * (length / distanceOffset);
         target.Z = Math.Clamp(target.Z, MinZ, MaxZ);
         target.X = Math.Clamp(target.X, MinX, MaxX);
+        target.Y = Body.position.Y;
         paintMovePos = target;
+        Follow(GameTime.deltaTime);
 
         if (b < 120f && a > 0.2f)
         {
@@ -288,15 +330,57 @@ public sealed class Painter : Component
             isRotateDone = false;
         }
 
-        foreach (var point in painterPoint)
+        StampStroke();
+    }
+
+    // The stroke since the last frame: each probe stamps along its way from where it last stamped
+    // to where it is now, at most StampSpacing apart, so a slow frame lays the stroke a fast one does.
+    // Per probe (the roller's points, then the body): where it last stamped.
+    private Vector3[] lastStamp = Array.Empty<Vector3>();
+
+    private int ProbeCount => painterPoint.Length + 1;
+
+    private Vector3 ProbePosition(int probe) => probe < painterPoint.Length ? painterPoint[probe].position : Body.position;
+
+    private void EnsureStrokeBuffers()
+    {
+        if (lastStamp.Length != ProbeCount) lastStamp = new Vector3[ProbeCount];
+    }
+
+    private void StampStroke()
+    {
+        EnsureStrokeBuffers();
+        for (int i = 0; i < ProbeCount; i++)
         {
-            var p = point.position;
-            if (isCanPaint) PaintProbe(p);
-            CoverageProbe(p);
+            var from = lastStamp[i];
+            var to = ProbePosition(i);
+            // A long way in one frame (a hitch) spreads the stamps rather than stalling the frame.
+            float spacing = Math.Max(StampSpacing, Vector3.Distance(from, to) / MaxStampsPerProbe);
+            // Always at least the stamp where the probe is now: a roller held still keeps inking.
+            StampAlong(i, from, to, spacing);
+            lastStamp[i] = to;
         }
-        var own = Body.position;
-        CoverageProbe(own);
-        if (isCanPaint) PaintProbe(own);
+    }
+
+    /// <summary>Stamps from just past <paramref name="from"/> up to <paramref name="to"/>, evenly, at most <paramref name="spacing"/> apart.</summary>
+    private void StampAlong(int probe, Vector3 from, Vector3 to, float spacing)
+    {
+        int stamps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / spacing));
+        bool body = probe == ProbeCount - 1;
+        for (int k = 1; k <= stamps; k++)
+        {
+            var p = k == stamps ? to : Vector3.Lerp(from, to, k / (float)stamps);
+            if (body)
+            {
+                CoverageProbe(p);
+                if (isCanPaint) PaintProbe(p);
+            }
+            else
+            {
+                if (isCanPaint) PaintProbe(p);
+                CoverageProbe(p);
+            }
+        }
     }
 
     // Reused by every painting probe, so painting allocates nothing per frame.

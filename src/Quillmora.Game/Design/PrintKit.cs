@@ -158,6 +158,19 @@ public sealed class PrintKit : Component
         if (fakeSurface != null) MaskWith(fakeSurface, stencil, ink);
     }
 
+    /// <summary>
+    /// Sizes the coverage stamp to a roller's round ink stamp on this kit's canvas (its diameter is
+    /// the square's side), so what counts as covered is what the player sees inked; a wider brush
+    /// than the starter's would otherwise ink a rim the coverage never counts.
+    /// </summary>
+    public void MatchStamp(Brush brush)
+    {
+        ArgumentNullException.ThrowIfNull(brush);
+        if (m_Texture == null) return;
+        var (width, _) = brush.GetStampSize(m_Texture.width, m_Texture.height);
+        if (width > 0) erSize = Math.Max(1, width / 2);
+    }
+
     /// <summary>The ink of the step the kit was set up for.</summary>
     public Color inkColor = Color.white;
 

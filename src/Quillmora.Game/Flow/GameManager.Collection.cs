@@ -107,6 +107,20 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// The photo this level just wrote into the slot's file, as it was written (a PNG keeps every
+    /// texel), so hanging it does not decode the file again: a megabyte or two less to allocate per
+    /// level. Null when the slot's file was not written by this run's last snapshot.
+    /// </summary>
+    private Texture2D? TakeWrittenPhoto(int slot)
+    {
+        if (lastWrittenPhoto is not var (path, texture)) return null;
+        lastWrittenPhoto = null;
+        if (path != SlotPath(slot) || !File.Exists(path)) return null;
+        texture.name = Path.GetFileNameWithoutExtension(path);
+        return texture;
+    }
+
     private SceneObject MakeGarment(LevelConfig level)
     {
         var template = level.tShirtTemplate is { } shirt && TemplateLibrary.Current.Contains(shirt.Name)
@@ -122,7 +136,7 @@ public sealed partial class GameManager
         int slot = currentCollectionCountIndex;
         var config = levelConfig;
         if (config == null || slot >= maxCollectionLevel) yield break;
-        var texture = LoadSlotPhoto(slot);
+        var texture = TakeWrittenPhoto(slot) ?? LoadSlotPhoto(slot);
         if (texture == null)
         {
             Log.Warning($"No photo for slot {slot} of collection {currentCollectionIndex}; nothing is hung.");

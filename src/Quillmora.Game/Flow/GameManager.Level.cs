@@ -205,6 +205,7 @@ public sealed partial class GameManager
         isPainting = true;
         painter!.gameObject.SetActive(true);
         painter.Setup(printMachine!.GetPlacePos(), cameraBrain != null ? cameraBrain.GetComponent<Camera>() : null);
+        printMachine.CurrentKit?.MatchStamp(painter.brush);
         var stepConfig = config.stepConfigs[step];
         painter.UpdateColor(stepConfig.brushColor, stepConfig.painterColor);
         StartRoutine(AnnounceLanding(step));
@@ -372,6 +373,9 @@ public sealed partial class GameManager
         else Finished();
     }
 
+    /// <summary>The last design photo written, with its file, until the closet takes it.</summary>
+    private (string Path, Texture2D Texture)? lastWrittenPhoto;
+
     /// <summary>Photographs the design into the current slot's file.</summary>
     private void WriteSnapshot(SnapShootCamera? camera, bool hasAlpha, out Texture2D? texture)
     {
@@ -384,6 +388,7 @@ public sealed partial class GameManager
         var path = CurrentSnapshotPath;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         PngCodec.Save(texture, path);
+        lastWrittenPhoto = (path, texture);
         Log.Info($"Design snapshot written to {path}.");
     }
 

@@ -7,7 +7,8 @@ public sealed partial class GameManager
 {
     private LookbookStore? lookbook;
 
-    public LookbookStore Lookbook => lookbook ??= new LookbookStore(Host.DataFolder);
+    // Dated by the game's wall clock, so a replayed session keeps its photos under the recorded names.
+    public LookbookStore Lookbook => lookbook ??= new LookbookStore(Host.DataFolder, () => Host.WallClock.UtcNow);
 
     /// <summary>The slot's photo, just hung, joins the lookbook with the level's score.</summary>
     private void KeepDesignInLookbook(int slot, LevelConfig config)

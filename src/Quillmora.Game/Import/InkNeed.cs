@@ -7,25 +7,24 @@ namespace Quillmora.Game;
 /// the way a careful player rolls: overlapping up-and-down columns across the open area's bounding
 /// box with the drum's footprint stamping as it goes, then straight strokes to the nearest spot
 /// still bare until the step is covered. The ink spent is the roller's travel, one painting event
-/// per <see cref="TexelsPerEvent"/>. The drum's footprint and that rate were fitted to the events
-/// the headless good roll of the shipped levels measures (StepTuningTests), so an imported step
-/// gets about the same margin over its need as a shipped one. Fitted alone, the estimate lies
-/// between 0.70 and 1.87 times the shipped steps' measured needs (typically within a fifth; the
-/// roller's lag and its landing are not played out) and under-estimates long thin bands by up to
-/// half; the rate used is a quarter below the fit, so a careful roll is not left short: shipped
-/// steps would get 0.9 to 2.5 times their ink.
+/// per <see cref="TexelsPerEvent"/>. The drum's footprint and that rate were fitted to the ink of
+/// the shipped steps (the costlier of a careful roll and a stranger's natural rows, StepTuningTests
+/// and NaturalRollTests), so an imported step gets about the same margin as a shipped one. With the
+/// footprint narrowed from the drum's 110 texels to 64 and 19 texels an event (set on the generous
+/// side, since the roller's lag and its landing are not played out and long thin bands are
+/// under-estimated), the estimate gives the shipped steps 1.0 to 1.7 times their ink.
 /// </summary>
 public static class InkNeed
 {
     /// <summary>Ink given per unit a careful roll needs, as for the shipped designs.</summary>
-    public const float Margin = 1.45f;
+    public const float Margin = 1.4f;
 
     /// <summary>The starter roller's footprint across the drum, in texels of the 256 sheet (fitted).</summary>
-    public const int ReachTexels = 100;
+    public const int ReachTexels = 64;
     /// <summary>The footprint along the roll: the coverage stamp's side.</summary>
     public const int StampTexels = 50;
-    /// <summary>Travel in texels between two painting events (a quarter below the fitted 26, see above).</summary>
-    public const float TexelsPerEvent = 20f;
+    /// <summary>Travel in texels between two painting events (fitted on the generous side, see above).</summary>
+    public const float TexelsPerEvent = 19f;
     /// <summary>The least ink of a step: a small shape still takes a stroke or two and a touch-up.</summary>
     public const int MinInk = 6;
     /// <summary>The covered share at which a step ends by itself.</summary>

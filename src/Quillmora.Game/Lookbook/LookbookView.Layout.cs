@@ -10,23 +10,40 @@ public sealed partial class LookbookView
 
     private static readonly Color Plum = new(0.36f, 0.23f, 0.56f, 1f);
 
-    /// <summary>One collection: its name, then its cards.</summary>
-    private static UiStack Section(int collection, string name, int count)
+    public const float SectionNameHeight = 56f, SectionGap = 4f, RowSpacing = 18f, GridTop = 6f, GridBottom = 10f;
+
+    /// <summary>The height of a collection's section of <paramref name="count"/> cards: its name, then its rows.</summary>
+    public static float SectionHeight(int count)
     {
+        int rows = (Math.Max(1, count) + Columns - 1) / Columns;
+        return SectionNameHeight + SectionGap + GridHeight(rows);
+    }
+
+    private static float GridHeight(int rows) => GridTop + GridBottom + rows * CellHeight + (rows - 1) * RowSpacing;
+
+    /// <summary>
+    /// One collection: its name, then its cards. Its height is known from its count, so the list
+    /// asks nothing of its cards when it is laid out again (a scrolling frame lays out what moved).
+    /// </summary>
+    private static UiElement Section(int collection, string name, int count)
+    {
+        int rows = (Math.Max(1, count) + Columns - 1) / Columns;
         var grid = new UiGrid("Cards")
         {
-            CellSize = new Vector2(CellWidth, CellHeight), Spacing = new Vector2(16f, 18f), Columns = Columns, FitContent = true, ChildAlignment = TextAnchor.UpperLeft,
-            Padding = new Insets(0, 10, 0, 6),
+            Anchor = Anchors.TopStretch, Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -(SectionNameHeight + SectionGap)), Size = new Vector2(0f, GridHeight(rows)),
+            CellSize = new Vector2(CellWidth, CellHeight), Spacing = new Vector2(16f, RowSpacing), Columns = Columns, ChildAlignment = TextAnchor.UpperLeft,
+            Padding = new Insets(0, GridBottom, 0, GridTop),
         };
-        return new UiStack($"Collection{collection}")
+        return new UiElement($"Collection{collection}")
         {
-            Spacing = 4f, FitContent = true,
+            Size = new Vector2(640f, SectionHeight(count)),
+            With = { o => o.AddComponent<LayoutElement>().preferredHeight = SectionHeight(count) },
             Children =
             {
                 new UiText("Name", $"{name}  ·  {count}")
                 {
-                    Size = new Vector2(640f, 56f), FontSize = 34, Font = FontNames.Display, Color = Plum, Alignment = TextAnchor.MiddleLeft,
-                    With = { o => o.AddComponent<LayoutElement>().preferredHeight = 56f },
+                    Anchor = Anchors.TopStretch, Pivot = new Vector2(0.5f, 1f), Position = Vector2.Zero, Size = new Vector2(0f, SectionNameHeight),
+                    FontSize = 34, Font = FontNames.Display, Color = Plum, Alignment = TextAnchor.MiddleLeft,
                 },
                 grid,
             },
@@ -115,7 +132,8 @@ public sealed partial class LookbookView
                         ScreenParts.Dim(0.7f),
                         new UiImage("Box")
                         {
-                            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 20f), Size = new Vector2(660f, 1120f), Sprite = ScreenParts.UiSprite("panel_tall.png"),
+                            // In the middle, whole also over the banner's strip (1120 of the 1180 left).
+                            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = Vector2.Zero, Size = new Vector2(660f, 1120f), Sprite = ScreenParts.UiSprite("panel_tall.png"),
                             Children =
                             {
                                 ScreenParts.Label("Name", "", 42, Color.white, Anchors.Top, new Vector2(0f, -58f), new Vector2(560f, 70f), t => title = t),
@@ -133,7 +151,7 @@ public sealed partial class LookbookView
                                 },
                                 ScreenParts.Button("Export", "button_blue.png", "EXPORT", Anchors.Bottom, new Vector2(-150f, 100f), new Vector2(260f, 96f), () => view.ExportPicked(), 36),
                                 ScreenParts.Button("Delete", "button_grey.png", "DELETE", Anchors.Bottom, new Vector2(150f, 100f), new Vector2(260f, 96f), () => view.DeletePicked(), 36),
-                                ScreenParts.IconButton("CloseDetail", "icon_back.png", Anchors.TopLeft, new Vector2(20f, -20f), () => view.CloseDetail()),
+                                ScreenParts.IconButton("CloseDetail", "icon_back.png", Anchors.TopLeft, new Vector2(58f, -54f), () => view.CloseDetail()),
                             },
                         },
                     },

@@ -40,7 +40,7 @@ public sealed partial class LookbookView : View
     public override void OnWillShow(object[] viewParams)
     {
         GameManager.Ins?.OnShopVisisble(true);
-        var current = GameManager.Ins is { } gm ? gm.Lookbook : store ?? new LookbookStore(Host.DataFolder);
+        var current = GameManager.Ins is { } gm ? gm.Lookbook : store ?? new LookbookStore(Host.DataFolder, () => Host.WallClock.UtcNow);
         CloseDetail();
         // The same designs as last time: the grid built then is shown again as it is.
         if (current != store || current.Revision != builtRevision || cells.Count != current.Entries.Count) { store = current; Rebuild(); }

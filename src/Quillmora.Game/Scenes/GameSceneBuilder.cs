@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         gm.tShirtBrush = new Brush();
         obj.AddComponent<ShopReadiness>();
         obj.SetActive(true);
+        StrokeHint.Build(gm);
         stage.printMachine!.gameObject.SetActive(false);
 
         BuildManagers();
@@ -106,6 +107,7 @@ public static class GameSceneBuilder
         var views = new SceneObject("ViewManager");
         views.AddComponent<Canvas>().sortingOrder = ViewsOrder;
         views.AddComponent<ViewManager>();
+        views.AddComponent<ScreenInsetArea>();
         var dialogs = new SceneObject("DialogManager");
         dialogs.AddComponent<Canvas>().sortingOrder = DialogsOrder;
         dialogs.AddComponent<DialogManager>();

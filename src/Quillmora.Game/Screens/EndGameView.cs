@@ -147,7 +147,7 @@ public sealed class EndGameView : View
         Text percent = null!;
         Button next = null!, repaint = null!;
         EndGameView view = null!;
-        var repaintNode = ScreenParts.Button("Repaint", "button_orange.png", "Repaint", Anchors.Bottom, new Vector2(120f, 70f), new Vector2(240f, 86f), () => view.RepaintLevel(), 34, b => repaint = b);
+        var repaintNode = ScreenParts.Button("Repaint", "button_orange.png", "Repaint", Anchors.Bottom, new Vector2(120f, 68f), new Vector2(240f, 86f), () => view.RepaintLevel(), 34, b => repaint = b);
         repaintNode.Children.Add(ScreenParts.Picture("Ad", "ad_badge.png", Anchors.Right, new Vector2(-10f, 22f), new Vector2(48f, 32f)));
         // Stars across the top, the finished design in the middle where the stage shows it, the
         // collection and the buttons on a panel at the bottom.
@@ -156,6 +156,12 @@ public sealed class EndGameView : View
             Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -230f), Size = new Vector2(600f, 300f),
             Children =
             {
+                // The stars sit on a card of their own, so the machine's hardware behind the view never shows through them.
+                new UiImage("Card")
+                {
+                    Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -35f), Size = new Vector2(600f, 270f),
+                    Sprite = ScreenParts.UiSprite("star_card.png"), RaycastTarget = false,
+                },
                 new UiImage("Ribbon")
                 {
                     Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -20f), Size = new Vector2(420f, 90f),
@@ -176,14 +182,15 @@ public sealed class EndGameView : View
         }
         var box = new UiImage("Box")
         {
-            Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 230f), Size = new Vector2(600f, 420f), Sprite = ScreenParts.UiSprite("panel.png"),
+            // Low, so the finished print above it stays in sight.
+            Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 160f), Size = new Vector2(600f, 300f), Sprite = ScreenParts.UiSprite("panel_short.png"),
             Children =
             {
                 ScreenParts.Label("Collection", "Collection", 38, Color.white, Anchors.Top, new Vector2(0f, -57f), new Vector2(540f, 70f)),
-                InkBar.Node("CollectionBar", Anchors.Top, new Vector2(-10f, -185f), new Vector2(400f, 44f), new Color(1f, 0.6f, 0.25f, 1f), b => fill = b.fill!),
-                ScreenParts.Label("Percent", "0%", 34, ScreenParts.Ink, Anchors.Top, new Vector2(240f, -185f), new Vector2(110f, 50f), t => percent = t, bold: false),
-                ScreenParts.Picture("SkinIcon", "shirt_done.png", Anchors.Top, new Vector2(-250f, -185f), new Vector2(56f, 56f), i => skin = i),
-                ScreenParts.Button("Continue", "button_green.png", "Continue", Anchors.Bottom, new Vector2(-125f, 70f), new Vector2(260f, 96f), () => view.ContinueGame(), 42, b => next = b),
+                InkBar.Node("CollectionBar", Anchors.Top, new Vector2(-10f, -140f), new Vector2(400f, 44f), new Color(1f, 0.6f, 0.25f, 1f), b => fill = b.fill!),
+                ScreenParts.Label("Percent", "0%", 34, ScreenParts.Ink, Anchors.Top, new Vector2(240f, -140f), new Vector2(110f, 50f), t => percent = t, bold: false),
+                ScreenParts.Picture("SkinIcon", "shirt_done.png", Anchors.Top, new Vector2(-250f, -140f), new Vector2(56f, 56f), i => skin = i),
+                ScreenParts.Button("Continue", "button_green.png", "Continue", Anchors.Bottom, new Vector2(-125f, 68f), new Vector2(260f, 96f), () => view.ContinueGame(), 42, b => next = b),
                 repaintNode,
             },
         };

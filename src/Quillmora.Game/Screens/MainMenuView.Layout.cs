@@ -6,6 +6,9 @@ namespace Quillmora.Game;
 // The main menu's screen, on the interface kit.
 public sealed partial class MainMenuView
 {
+    /// <summary>The lookbook button's height over the screen's bottom (its middle).</summary>
+    public const float LookbookY = 420f;
+
     public static SceneTemplate Template() => new("UI/Views/MainView", () =>
     {
         Text level = null!, cash = null!, price = null!;
@@ -25,12 +28,14 @@ public sealed partial class MainMenuView
                 ScreenParts.IconButton("Settings", "icon_gear.png", Anchors.TopLeft, new Vector2(70f, -70f), () => view.ShowDialog(SettingDialog.DialogName)),
                 ScreenParts.Button("MyDesigns", "button_blue.png", "MY DESIGNS", Anchors.TopLeft, new Vector2(110f, -170f), new Vector2(200f, 76f),
                     () => ViewManager.Ins?.Show(MyDesignsView.ViewName), 26),
-                ScreenParts.IconButton("Lookbook", "icon_lookbook.png", Anchors.TopLeft, new Vector2(70f, -290f), () => view.GoToView(LookbookView.ViewName)),
+                // Above the goals, clear of the closet's left rail, whose garment it would hide.
+                MenuRewardButtons.Lookbook(Anchors.BottomLeft, new Vector2(70f, LookbookY)),
                 MenuRewardButtons.Goals(Anchors.BottomLeft, new Vector2(70f, 275f)),
                 MenuRewardButtons.Wheel(Anchors.BottomRight, new Vector2(-70f, 275f)),
                 CollectionIcons.Node(Anchors.Top, new Vector2(0f, -250f), c => icons = c),
                 ScreenParts.Button("Play", "button_green.png", "PLAY", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(360f, 120f), () => view.PlayGame(), 60, b => play = b),
-                ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 370f), new Vector2(300f, 100f),
+                // Where Play stands (the two never show together), under the runway's plaque.
+                ScreenParts.Button("ShowOff", "button_orange.png", "SHOW OFF", Anchors.Bottom, new Vector2(0f, 230f), new Vector2(320f, 110f),
                     () => view.OnChangeToCatWalkStage(), 40, b => showOff = b),
                 new UiButton("Shop")
                 {

@@ -65,6 +65,14 @@ public sealed partial class MainMenuView : View
         if (!offlineChecked) OfferOfflineIncome();
     }
 
+    // The Play button's breathing runs only while the menu is seen: a loop left turning under
+    // another screen would have the interface laid out again every frame for nothing.
+    public override void OnWillHide()
+    {
+        playPulse?.Kill();
+        playPulse = null;
+    }
+
     protected override void Update() => UpdateUpgradeButton();
 
     public void OnReadyToPlay()

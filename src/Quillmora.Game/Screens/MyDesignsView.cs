@@ -5,8 +5,9 @@ namespace Quillmora.Game;
 
 /// <summary>
 /// "My designs": the player's own designs made from pictures. A PNG or JPEG dropped onto the window,
-/// or picked from the data folder's imports/ list, becomes a design at once; every design hangs as a
-/// card with its photo (the result picture until it has been printed), and a card plays it on the
+/// or picked from the data folder's imports/ list, becomes a design at once; every design hangs in
+/// the player's own closet, on its shirt in the shirt's colour with its photo on the chest (the
+/// result picture until it has been printed), and a shirt plays it on the
 /// print machine in the trial stage, which comes back to the shop when the print is done.
 /// </summary>
 public sealed class MyDesignsView : View
@@ -14,11 +15,19 @@ public sealed class MyDesignsView : View
     public const string ViewName = "MyDesigns";
     /// <summary>Seconds the finished print stays on screen before the shop comes back.</summary>
     public const float BackAfterPrint = 3f;
-    public const int MaxPictures = 5;
+    /// <summary>Pictures listed at once: as many as fit above the closet.</summary>
+    public const int MaxPictures = 4;
 
     public Text? statusText;
     public SceneObject? pictureList;
     public SceneObject? designGrid;
+    public Text? emptyText;
+
+    public const float CardWidth = 200f, CardHeight = 240f;
+    /// <summary>The closet picture's size, its first rail's height from its top and the rails' spacing (content tool's closet_back.png).</summary>
+    public const float ClosetWidth = 640f, ClosetHeight = 540f, RailTop = 34f, RailPitch = 256f;
+    /// <summary>How far above the rail a hanger's card starts, so the hook curls over it.</summary>
+    public const float HookDrop = 8f;
 
     private readonly List<SceneObject> shown = new();
 
@@ -111,21 +120,42 @@ public sealed class MyDesignsView : View
         {
             var names = DesignLibrary.List(DataFolder);
             foreach (var name in names) shown.Add(Card(name).Build(designGrid));
+            emptyText?.gameObject.SetActive(names.Count == 0);
         }
     }
 
-    private UiButton Card(string name) => new($"Design {name}")
+    /// <summary>A design on its shirt, in the shirt's own colour, on a hanger whose hook is on the closet's rail.</summary>
+    private UiButton Card(string name)
     {
-        Size = new Vector2(200f, 240f), Sprite = ScreenParts.UiSprite(DesignShelf.IsPrinted(DataFolder, name) ? "card_owned.png" : "card_normal.png"),
-        OnClick = () => Play(name), With = { PressPulse.AddTo },
-        Children =
+        bool printed = DesignShelf.IsPrinted(DataFolder, name);
+        var tag = ScreenParts.Picture("Tag", "pill.png", Anchors.Bottom, new Vector2(0f, 14f), new Vector2(176f, 34f));
+        tag.Children.Add(ScreenParts.Label("Name", name, 22, Color.white, Anchors.Center, new Vector2(printed ? 12f : 0f, 0f), new Vector2(printed ? 140f : 166f, 32f), bold: true));
+        if (printed) tag.Children.Add(ScreenParts.Picture("Printed", "shirt_done.png", Anchors.Left, new Vector2(18f, 0f), new Vector2(28f, 28f)));
+        return new UiButton($"Design {name}")
         {
-            // The design on its own shirt's colour, as it will print.
-            new UiImage("Shirt") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -95f), Size = new Vector2(176f, 176f), Color = ShirtOf(name), RaycastTarget = false },
-            new UiRawImage("Photo") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -95f), Size = new Vector2(170f, 170f), Texture = DesignShelf.Picture(DataFolder, name) },
-            ScreenParts.Label("Name", name, 26, ScreenParts.Ink, Anchors.Bottom, new Vector2(0f, 30f), new Vector2(190f, 40f), bold: true),
-        },
-    };
+            Size = new Vector2(CardWidth, CardHeight), Color = Color.clear, OnClick = () => Play(name), With = { PressPulse.AddTo },
+            Children =
+            {
+                new UiImage("Shirt")
+                {
+                    Anchor = Anchors.Top, Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -36f), Size = new Vector2(200f, 190f),
+                    Sprite = ScreenParts.UiSprite("closet_shirt.png"), Color = ShirtOf(name), RaycastTarget = false,
+                },
+                // Its print on the chest: the photo once printed, else the picture it will print.
+                new UiRawImage("Photo")
+                {
+                    Anchor = Anchors.Top, Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -100f), Size = new Vector2(96f, 96f),
+                    Texture = DesignShelf.Picture(DataFolder, name), RaycastTarget = false,
+                },
+                new UiImage("Hanger")
+                {
+                    Anchor = Anchors.Top, Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, 0f), Size = new Vector2(120f, 56f),
+                    Sprite = ScreenParts.UiSprite("closet_hanger.png"), RaycastTarget = false,
+                },
+                tag,
+            },
+        };
+    }
 
     private Color ShirtOf(string name)
     {
@@ -151,7 +181,7 @@ public sealed class MyDesignsView : View
     public static SceneTemplate Template() => new("UI/Views/MyDesignsView", () =>
     {
         MyDesignsView view = null!;
-        Text status = null!;
+        Text status = null!, empty = null!;
         SceneObject list = null!, grid = null!;
         return new UiElement("MyDesignsView")
         {
@@ -168,11 +198,22 @@ public sealed class MyDesignsView : View
                     Anchor = Anchors.TopStretch, Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0f, -230f), Size = new Vector2(-120f, 440f),
                     With = { o => list = o },
                 },
-                new UiGrid("Designs")
+                // The player's own closet: two rails, each design on its hanger.
+                new UiImage("Closet")
                 {
-                    Anchor = Anchors.BottomStretch, Pivot = new Vector2(0.5f, 0f), Position = new Vector2(0f, 60f), Size = new Vector2(-80f, 520f),
-                    CellSize = new Vector2(200f, 240f), Spacing = new Vector2(16f, 16f), Columns = 3, ChildAlignment = TextAnchor.UpperCenter,
-                    With = { o => grid = o },
+                    Anchor = Anchors.Bottom, Pivot = new Vector2(0.5f, 0f), Position = new Vector2(0f, 58f), Size = new Vector2(ClosetWidth, ClosetHeight),
+                    Sprite = ScreenParts.UiSprite("closet_back.png"), RaycastTarget = false,
+                    Children =
+                    {
+                        ScreenParts.Label("Empty", "Your designs hang here", 30, new Color(0.55f, 0.38f, 0.25f, 1f), Anchors.Center, new Vector2(0f, -20f), new Vector2(560f, 60f),
+                            t => empty = t, bold: false),
+                        new UiGrid("Designs")
+                        {
+                            Anchor = Anchors.Fill, Size = Vector2.Zero, Padding = new Insets(0f, 0f, 0f, RailTop - HookDrop),
+                            CellSize = new Vector2(CardWidth, CardHeight), Spacing = new Vector2(16f, RailPitch - CardHeight), Columns = 3, ChildAlignment = TextAnchor.UpperCenter,
+                            With = { o => grid = o },
+                        },
+                    },
                 },
             },
             With =
@@ -184,6 +225,7 @@ public sealed class MyDesignsView : View
                     view.statusText = status;
                     view.pictureList = list;
                     view.designGrid = grid;
+                    view.emptyText = empty;
                 },
             },
         }.Build();

@@ -16,6 +16,8 @@ public static class ShopScene
     public const float ViewSize = 6.4f;
 
     // The customer is a cut-out figure whose parts take FigureFactory.SortingSpan orders from CustomerOrder.
+    public const string SignArt = "shop/counter_sign.png";
+
     public const int RoomOrder = -40, CustomerOrder = -35, CounterOrder = -10, BubbleOrder = -8;
 
     /// <summary>A point of the room picture (pixels from its top-left corner) in the world, <paramref name="depth"/> in front of the wall.</summary>
@@ -33,14 +35,17 @@ public static class ShopScene
 
         rig.closets = ClosetBuilder.Build(root.transform);
 
+        // The runway of the collection's show, on a brass plaque screwed to the counter's front
+        // (clear of the buttons below it, with or without a banner).
+        Sprite(root, "CollectionSign", content.LoadSprite(SignArt, PixelsPerUnit), At(360f, 835f, 0.65f), CounterOrder + 1);
         var sign = new SceneObject("CollectionName");
         sign.transform.SetParent(root.transform, false);
-        sign.transform.position = At(360f, 972f, 0.7f);
+        sign.transform.position = At(360f, 843f, 0.7f);
         var label = sign.AddComponent<TextLabel>();
-        label.fontSize = 36;
+        label.fontSize = 30;
         label.characterSize = 0.1f;
-        label.color = new Color(1f, 0.93f, 0.7f, 1f);
-        label.sortingOrder = CounterOrder + 1;
+        label.color = new Color(0.29f, 0.18f, 0.38f, 1f);
+        label.sortingOrder = CounterOrder + 2;
         rig.collectionNameText = label;
 
         var dress = new SceneObject("DressParent");
@@ -56,10 +61,11 @@ public static class ShopScene
         customer.cart = rig.moveinCart;
         rig.customer = customer;
 
-        // The bubble pops up at scale 3; its picture sits in the bubble's round part.
+        // The bubble pops up at scale 3; its picture sits in the bubble's round part. It stands by
+        // the customer's head, between the closets' rails, so a hung design is never under it.
         var bubble = new SceneObject("Bubble");
         bubble.transform.SetParent(root.transform, false);
-        bubble.transform.position = At(545f, 330f, 0.8f);
+        bubble.transform.position = At(470f, 385f, 0.8f);
         var back = bubble.AddComponent<SpriteRenderer>();
         back.sprite = content.LoadSprite("shop/bubble.png", 256f / 0.85f);
         back.sortingOrder = BubbleOrder;

@@ -21,10 +21,10 @@ public sealed record PainterModel(
     /// <summary>The models the stage can build, the starter first.</summary>
     public static readonly IReadOnlyList<PainterModel> All = new[]
     {
-        new PainterModel("Painter/Classic", 0.2f, 1.1f, 5, new Color(0.78f, 0.8f, 0.84f, 1f), new Color(0.86f, 0.24f, 0.2f, 1f), 1.25f, 15f),
-        new PainterModel("Painter/Wide", 0.24f, 1.4f, 6, new Color(0.35f, 0.38f, 0.45f, 1f), new Color(0.2f, 0.45f, 0.85f, 1f), 1.35f, 13.5f),
-        new PainterModel("Painter/Sponge", 0.27f, 1.2f, 5, new Color(0.3f, 0.62f, 0.4f, 1f), new Color(0.96f, 0.6f, 0.2f, 1f), 1.15f, 18f, Foam: true),
-        new PainterModel("Painter/Golden", 0.3f, 1.5f, 6, new Color(0.93f, 0.76f, 0.28f, 1f), new Color(0.16f, 0.16f, 0.18f, 1f), 1.25f, 16f),
+        new PainterModel("Painter/Classic", 0.2f, 1.1f, 5, new Color(0.78f, 0.8f, 0.84f, 1f), new Color(0.86f, 0.24f, 0.2f, 1f), 1f, 30f),
+        new PainterModel("Painter/Wide", 0.24f, 1.4f, 6, new Color(0.35f, 0.38f, 0.45f, 1f), new Color(0.2f, 0.45f, 0.85f, 1f), 1f, 27f),
+        new PainterModel("Painter/Sponge", 0.27f, 1.2f, 5, new Color(0.3f, 0.62f, 0.4f, 1f), new Color(0.96f, 0.6f, 0.2f, 1f), 1f, 36f, Foam: true),
+        new PainterModel("Painter/Golden", 0.3f, 1.5f, 6, new Color(0.93f, 0.76f, 0.28f, 1f), new Color(0.16f, 0.16f, 0.18f, 1f), 1f, 32f),
     };
 
     public static PainterModel? Find(string templateName) => All.FirstOrDefault(m => m.TemplateName == templateName);
@@ -32,6 +32,9 @@ public sealed record PainterModel(
     /// <summary>How far the probe points hang below the body: the drum's bottom, on the stencil when pressed.</summary>
     public const float ProbeDrop = 0.2f;
     public const float DrumThickness = 0.36f;
+
+    /// <summary>The radius of one probe's ink stamp on a stencil, in world units: the brush scale is a share of the stencil's width.</summary>
+    public float StampRadius => BrushScale * DesignTemplates.StencilSize / 2f;
 
     /// <summary>
     /// The roller's template: a kinematic body carrying the <see cref="Painter"/>; the roller
@@ -84,11 +87,14 @@ public sealed record PainterModel(
 
         int count = Math.Max(1, Probes);
         painter.painterPoint = new Transform[count];
+        // Each probe lays a round stamp; the end ones sit a stamp's radius inside the drum's ends,
+        // so the painted band is as wide as the drum the player sees, not a stamp wider each side.
+        float span = MathF.Max(0f, RollerWidth - 2f * StampRadius);
         for (int i = 0; i < count; i++)
         {
             var point = new SceneObject("Point" + i);
             point.transform.SetParent(root.transform, false);
-            float x = count == 1 ? 0f : -RollerWidth / 2f + RollerWidth * i / (count - 1);
+            float x = count == 1 ? 0f : -span / 2f + span * i / (count - 1);
             point.transform.localPosition = new Vector3(x, -ProbeDrop, 0f);
             painter.painterPoint[i] = point.transform;
         }

@@ -126,6 +126,7 @@ public sealed partial class TrialDriver : Component
             var stepConfig = level.stepConfigs[step];
             painter!.gameObject.SetActive(true);
             painter.Setup(Machine.GetPlacePos(), stage?.mainCamera);
+            Machine.CurrentKit?.MatchStamp(painter.brush);
             painter.UpdateColor(stepConfig.brushColor, stepConfig.painterColor);
             StartRoutine(AnnounceLanding(step));
         });

@@ -112,6 +112,39 @@ public sealed class StandInNetworkTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_strip_is_kept_free_from_the_request_on_also_without_a_fill_and_given_back_when_the_banner_goes()
+    {
+        var insets = ScreenInsets.For(host);
+        Assert.Equal(0f, insets.Bottom);
+        StandInAdSettings.For(host).FailNextLoads(100);
+        ads.ShowBanner();
+        // Reserved at once, so the screens do not jump when the banner arrives later.
+        Assert.Equal(BannerStripHeight, insets.Bottom);
+        host.Step(5);
+        Assert.Equal(BannerStripHeight, insets.Bottom);
+        ads.HideBanner(false);
+        Assert.Equal(BannerStripHeight, insets.Bottom);
+        ads.HideBanner(true);
+        Assert.Equal(0f, insets.Bottom);
+    }
+
+    [Fact]
+    public void A_shown_house_banner_keeps_its_strip_until_it_is_hidden()
+    {
+        var insets = ScreenInsets.For(host);
+        var view = HouseBannerView.Create(host, "AdMob");
+        Assert.Equal(0f, insets.Bottom);
+        view.Show();
+        Assert.Equal(HouseBannerView.Size.Y, insets.Bottom);
+        view.Hide();
+        Assert.Equal(0f, insets.Bottom);
+        view.Show();
+        EngineObject.Destroy(view.gameObject);
+        host.Step();
+        Assert.Equal(0f, insets.Bottom);
+    }
+
+    [Fact]
     public void Failed_loads_on_command_are_reported_and_retried()
     {
         StandInAdSettings.For(host).FailNextLoads(2);

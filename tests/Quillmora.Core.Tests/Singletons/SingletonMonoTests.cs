@@ -56,6 +56,17 @@ public sealed class SingletonMonoTests : IDisposable
     }
 
     [Fact]
+    public void Existing_makes_none_but_answers_the_placed_instance_as_Ins_does()
+    {
+        Assert.Null(CountingManager.Existing);
+        Assert.Empty(SceneObject.FindObjectsOfType<CountingManager>());
+        var placed = new SceneObject("Placed").AddComponent<CountingManager>();
+        Assert.Same(placed, CountingManager.Existing);
+        Assert.Same(placed, CountingManager.Ins);
+        Assert.Equal(1, placed.inits);
+    }
+
+    [Fact]
     public void Inactive_instances_are_not_found_and_a_new_one_is_made()
     {
         var hidden = new SceneObject("Hidden");

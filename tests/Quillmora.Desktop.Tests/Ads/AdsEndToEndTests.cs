@@ -1,3 +1,4 @@
+using Quillmora.Desktop.Tests.EndToEnd;
 using Quillmora.Desktop.Tests.Trial;
 using Quillmora.Engine;
 using Quillmora.Game;
@@ -27,12 +28,14 @@ public sealed class AdsEndToEndTests : IDisposable
 
     private static string Click(int x, int y) => FormattableString.Invariant($"hold {x} {y} 0.2");
 
-    // Window pixels (origin top-left) of the buttons, from their places on the 720 × 1280 canvas.
-    private static readonly string Play = Click(360, TrialGeometry.Height - 190);
+    // Window pixels (origin top-left) of the buttons, from their places on the 720 × 1280 canvas;
+    // from level 2 on the views stand on the banner's strip.
+    private static readonly string PlayLevel1 = Click(360, TrialGeometry.Height - 190);
+    private static readonly string Play = Click(360, TrialGeometry.Height - 190 - BannerStrip.Height);
     private static readonly string Skip = Click(650, 70);
     private static readonly string DialogYes = Click(500, 725);
     private static readonly string AdClose = Click(622, 88);
-    private static readonly string Continue = Click(360 - 125, TrialGeometry.Height - (230 - 210 + 70));
+    private static readonly string Continue = Click(360 - 125, TrialGeometry.Height - (160 - 150 + 68) - BannerStrip.Height);
 
     private Tools.Result RunGame(IEnumerable<string> actions, string screenshot)
         => Tools.Run("xvfb-run", new[]
@@ -49,7 +52,7 @@ public sealed class AdsEndToEndTests : IDisposable
         string screenshot = Path.Combine(folder, "shop-level-3.png");
         var actions = new List<string>
         {
-            Until(ShopReadiness.ReadyLine), "wait 0.4", Play, Until("Level 1: painting starts"), "wait 0.6",
+            Until(ShopReadiness.ReadyLine), "wait 0.4", PlayLevel1, Until("Level 1: painting starts"), "wait 0.6",
             // Skip, watched only a second: no skip, the error dialog instead.
             Skip, Until("Confirmation \"Skip Level\""), "wait 0.6", DialogYes,
             Until("House ad shown: Rewarded"), "wait 1", AdClose,
@@ -151,7 +154,7 @@ public sealed class AdsEndToEndTests : IDisposable
         string screenshot = Path.Combine(folder, "rewarded-house-ad.png");
         var actions = new[]
         {
-            Until(ShopReadiness.ReadyLine), "wait 0.4", Play, Until("Level 1: painting starts"), "wait 0.6",
+            Until(ShopReadiness.ReadyLine), "wait 0.4", PlayLevel1, Until("Level 1: painting starts"), "wait 0.6",
             Skip, Until("Confirmation \"Skip Level\""), "wait 0.6", DialogYes, Until("House ad shown: Rewarded"), "wait 0.8", "close",
         };
         var result = RunGame(actions, screenshot);

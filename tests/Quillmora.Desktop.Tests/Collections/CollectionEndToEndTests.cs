@@ -1,4 +1,5 @@
 using Quillmora.Core;
+using Quillmora.Desktop.Tests.EndToEnd;
 using Quillmora.Desktop.Tests.Trial;
 using Quillmora.Engine;
 using Quillmora.Game;
@@ -43,11 +44,11 @@ public sealed class CollectionEndToEndTests : IDisposable
         var actions = new List<string>
         {
             Until(ShopReadiness.ReadyLine), Until("Shop offers level 14"), "wait 0.3",
-            Click(360, 190), Until("Level 14 step 1 of"), Until("the roller is down."), "key 2 0.1",
+            Click(360, 190 + BannerStrip.Height), Until("Level 14 step 1 of"), Until("the roller is down."), "key 2 0.1",
             Until("hung in slot 0"), Until("Shop offers level 15"), "wait 0.6",
-            Click(360, 190), Until("Level 15 step 1 of"), "wait 0.3", "key 2 0.1",
+            Click(360, 190 + BannerStrip.Height), Until("Level 15 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Main view: Show-off is offered."), "wait 0.8", Shot("closet.png"),
-            Click(360, 370), Until("Sound played: Enjoy"), "wait 0.3", Shot("celebrate.png"),
+            Click(360, 230 + BannerStrip.Height), Until("Sound played: Enjoy"), "wait 0.3", Shot("celebrate.png"),
             Until("Tip from "), "wait 0.35", Shot("tip.png"),
             Until("Catwalk photo 2 taken."), "wait 0.4", Shot("catwalk.png"),
             Until("Catwalk reward offered"), "wait 0.8", Shot("reward.png"),
@@ -105,7 +106,7 @@ public sealed class CollectionEndToEndTests : IDisposable
         var first = Drive(new[]
         {
             Until(ShopReadiness.ReadyLine), Until("Shop offers level 14"), "wait 0.3",
-            Click(360, 190), Until("Level 14 step 1 of"), "key 2 0.1",
+            Click(360, 190 + BannerStrip.Height), Until("Level 14 step 1 of"), "key 2 0.1",
             Until("hung in slot 0"), Until("Shop offers level 15"), "kill",
         }, Path.Combine(folder, "unused.png"));
         Assert.True(File.Exists(Path.Combine(Data, "1004_0.png")), first.Errors);

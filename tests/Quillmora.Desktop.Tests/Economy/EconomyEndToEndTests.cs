@@ -28,17 +28,20 @@ public sealed class EconomyEndToEndTests : IDisposable
     private static string Click(int x, int yFromTop) => FormattableString.Invariant($"hold {x} {yFromTop} 0.2");
 
     /// <summary>A returning player: cash to spend and six rungs of the room bought, written through the game's own store.</summary>
-    private void SeedPlayer(double cash, int rungs, TimeSpan away = default)
+    /// <returns>The quit time written.</returns>
+    private DateTime SeedPlayer(double cash, int rungs, TimeSpan away = default)
     {
         string content = Path.Combine(Path.GetDirectoryName(Tools.DesktopExecutable())!, "content");
         using var host = new HeadlessHost(new HostOptions { DataFolder = Data, ContentFolder = content });
         // The quit time written as the host closes is now, so the game offers no offline income.
-        host.ManualClock.Set(DateTime.UtcNow - away);
+        var quit = DateTime.UtcNow - away;
+        host.ManualClock.Set(quit);
         var currency = UserCurrency.Ins!.Cash!;
         currency.AddValue(cash - currency.Value, true);
         var save = UserSaveData.Ins!;
         save.currentRoomLevel = rungs;
         save.Save();
+        return quit;
     }
 
     private Tools.Result Drive(IEnumerable<string> actions, string screenshot, int frames)
@@ -98,13 +101,21 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(colours.Count > 20, $"the preview should show the roller and its stripes, found {colours.Count} colours");
 
         // Three hours later the room's earnings are offered, and collecting them flies them into the counter.
-        SeedPlayer(100, 7, TimeSpan.FromHours(3));
+        var quit = SeedPlayer(100, 7, TimeSpan.FromHours(3));
         string offlineShot = Path.Combine(folder, "offline.png");
         var offline = Drive(new[] { Until(OfflineDialog.OfferedLine), "wait 1", "close" }, offlineShot, 20000);
         Assert.True(offline.ExitCode == 0, offline.Errors);
         string offlineLog = File.ReadAllText(LogFile);
-        // Seven rungs, three hours: every rung's whole harvests (1,440 + 2,160 + 3,240 + 4,680 + 5,760 + 7,200 + 9,180).
-        Assert.Contains(OfflineDialog.OfferedLine + " 33660", offlineLog);
+        // Seven rungs, three hours: every rung's whole harvests (1,440 + 2,160 + 3,240 + 4,680 + 5,760 + 7,200 + 9,180)...
+        var offered = OfferedAmount(offlineLog);
+        Assert.True(offered.amount >= 33660, $"offered {offered.amount}");
+        // ...and those of the seconds the game took to start: the seventh rung pays every 105 s, and
+        // a slow machine's start can pass the next one. The menu reads the clock 0.6 s before the
+        // offer is logged; a few seconds more leave room for the log's own delay.
+        var (ladder, maximum) = Ladder();
+        long earliest = OfflineIncome.Compute(quit, offered.at - TimeSpan.FromSeconds(5), ladder, 7, maximum);
+        long latest = OfflineIncome.Compute(quit, offered.at, ladder, 7, maximum);
+        Assert.InRange(offered.amount, earliest, latest);
 
         // A second start: the upgraded room with the main menu, and nothing offered again.
         string roomShot = Path.Combine(folder, "room.png");
@@ -119,6 +130,23 @@ public sealed class EconomyEndToEndTests : IDisposable
             string keep = Environment.GetEnvironmentVariable("QUILLMORA_KEEP_SCREENSHOTS") ?? "";
             if (keep.Length > 0) File.Copy(shotFile, Path.Combine(keep, "economy-" + Path.GetFileName(shotFile)), true);
         }
+    }
+
+    /// <summary>The amount of the log's offline income line and when it was written.</summary>
+    private static (long amount, DateTime at) OfferedAmount(string log)
+    {
+        var line = log.Split('\n').FirstOrDefault(l => l.Contains(OfflineDialog.OfferedLine, StringComparison.Ordinal))
+            ?? throw new Xunit.Sdk.XunitException("no offline income was offered:\n" + log);
+        var at = DateTime.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+        long amount = long.Parse(line[(line.IndexOf(OfflineDialog.OfferedLine, StringComparison.Ordinal) + OfflineDialog.OfferedLine.Length)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        return (amount, at);
+    }
+
+    private static (IReadOnlyList<RoomConfig> ladder, long maximum) Ladder()
+    {
+        using var host = new HeadlessHost(new HostOptions { ContentFolder = Path.Combine(Path.GetDirectoryName(Tools.DesktopExecutable())!, "content") });
+        return (GameConfig.Ins.roomConfigs.ToList(), GameConfig.Ins.maximumOfflineMoney);
     }
 
     private static int GameConfigPrice(int rung)

@@ -27,6 +27,12 @@ public sealed class CharactersEndToEndTests : IDisposable
         ("Sol", new Color32(0xB4, 0x7A, 0x52, 255)),
     };
 
+    /// <summary>
+    /// Each frame moves the game on by a sixtieth of a second, however long it took: a loaded
+    /// machine's first frames can last a third of a second each, which would let the figures walk.
+    /// </summary>
+    private const string SixtiethOfASecond = "0.0166667";
+
     [XvfbFact]
     public void Every_model_is_drawn_on_the_stage_and_the_print_shows_on_the_shirt()
     {
@@ -36,8 +42,8 @@ public sealed class CharactersEndToEndTests : IDisposable
         {
             "-a", "-s", "-screen 0 720x1280x24",
             // A few frames: everyone still stands about where the scene put them, none hidden behind
-            // another, whatever the machine's frame rate.
-            Tools.DesktopExecutable(), "--scene", CharactersSceneBuilder.SceneName, "--frames", "4", "--screenshot", screenshot, "--data-dir", data,
+            // another, however slowly the machine draws them.
+            Tools.DesktopExecutable(), "--scene", CharactersSceneBuilder.SceneName, "--frames", "4", "--step-seconds", SixtiethOfASecond, "--screenshot", screenshot, "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
         string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{log}");
@@ -67,7 +73,7 @@ public sealed class CharactersEndToEndTests : IDisposable
         {
             "-a", "-s", "-screen 0 720x1280x24",
             // Early, while the figure walks off from the stage's left: facing the camera side on, not mid-turn.
-            Tools.DesktopExecutable(), "--scene", InterfaceGalleryScene.Name, "--frames", "6", "--screenshot", screenshot, "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", InterfaceGalleryScene.Name, "--frames", "6", "--step-seconds", SixtiethOfASecond, "--screenshot", screenshot, "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
         string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{log}");

@@ -36,9 +36,11 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"),
             // Once the window shows its first frame: click the button (held a few frames), drag
-            // across the shirt, then take a snapshot with S.
-            $"until {Path.Combine(data, "quillmora.log")} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}; hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15", "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "600", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
+            // across the shirt, then take a snapshot with S and close once it is saved. The frame
+            // budget only stops a run that hangs: however slowly the machine plays the script, the
+            // game is still there for all of it.
+            $"until {Path.Combine(data, "quillmora.log")} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}; hold {Str(click.x)} {Str(click.y)} 0.2; wait 0.3; drag {Str(from.x)} {Str(from.y)} {Str(to.x)} {Str(to.y)} 0.64 0.2; wait 0.3; key s 0.15; until {Path.Combine(data, "quillmora.log")} Snapshot saved to; close", "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--screenshot", screenshot, "--data-dir", data, "--seed", "7",
         }, TimeSpan.FromMinutes(3));
 
         string log = File.Exists(Path.Combine(data, "quillmora.log")) ? File.ReadAllText(Path.Combine(data, "quillmora.log")) : "(no log)";
@@ -77,12 +79,15 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             steps.Add(click);
             steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
         }
+        // A while for a click counted twice to show, then the end: the frame budget only stops a hang.
+        steps.Add("wait 0.5");
+        steps.Add("close");
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "400", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
@@ -109,18 +114,80 @@ public sealed class ShowcaseEndToEndTests : IDisposable
             steps.Add($"tap {at}");
             steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
         }
+        // A while for a tap counted twice to show, then the end: the frame budget only stops a hang.
+        steps.Add("wait 0.5");
+        steps.Add("close");
 
         var result = Tools.Run("xvfb-run", new[]
         {
             "-a", "-s", "-screen 0 720x1280x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "900", "--data-dir", data,
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
         }, TimeSpan.FromMinutes(3));
 
         string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
         Assert.Contains($"Showcase button clicked: Clicks: {taps.ToString(CultureInfo.InvariantCulture)}", text);
         Assert.DoesNotContain($"Clicks: {(taps + 1).ToString(CultureInfo.InvariantCulture)}", text);
+    }
+
+    [XvfbFact]
+    public void A_click_beside_the_window_after_the_pointer_left_it_is_no_click()
+    {
+        // The screen is larger than the window: the pointer rests on the button, leaves the window
+        // and clicks on the desktop beside it. That press is not ours, though the last place the
+        // pointer was seen over the window is the button; only the tap back on it clicks.
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        string beside = $"{(ShowcaseGeometry.Width + 100).ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new[]
+        {
+            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", $"move {at}", "wait 0.5",
+            $"move {beside}", "wait 0.5", $"tap {beside}", "wait 1", $"tap {at}", $"until {log} Clicks: 1", "wait 1", "close",
+        };
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 1600x1600x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains("Showcase button clicked: Clicks: 1", text);
+        Assert.DoesNotContain("Clicks: 2", text);
+    }
+
+    [XvfbFact]
+    public void A_press_that_slides_onto_the_button_between_two_frames_is_no_click()
+    {
+        // Two frames a second: the press beside the button, the slide onto it and the release all
+        // come between two frames. The press belongs where it came, not where the pointer ended, so
+        // only the tap afterwards clicks.
+        string data = Path.Combine(folder, "data");
+        string log = Path.Combine(data, "quillmora.log");
+        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        var steps = new[]
+        {
+            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", "move 690 1250", "wait 1.5",
+            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5", "close",
+        };
+
+        var result = Tools.Run("xvfb-run", new[]
+        {
+            "-a", "-s", "-screen 0 720x1280x24",
+            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "300", "--data-dir", data,
+        }, TimeSpan.FromMinutes(3));
+
+        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
+        Assert.Contains("Showcase button clicked: Clicks: 1", text);
+        Assert.DoesNotContain("Clicks: 2", text);
     }
 
     [XvfbFact]

@@ -12,6 +12,8 @@
 #     move X Y                      the pointer moves to (X, Y), no button
 #     tap X Y                       the pointer jumps to (X, Y) and clicks in the same instant, as a
 #                                   finger lands on a touch screen or a hand flicks and clicks
+#     slide X Y                     press where the pointer is, move to (X, Y) and release, all at
+#                                   once (between two frames of a slow game)
 #     key NAME S                    hold the key NAME (an X key name, e.g. s) for S seconds
 #     until FILE TEXT               wait (60 s at most) until FILE holds TEXT, e.g. a log line
 #                                   saying the game is ready, so a slow machine cannot rush it
@@ -49,7 +51,7 @@ for step in "${steps[@]}"; do
             xdotool mousemove --window "$wid" "$x0" "$y0"
             sleep 0.05
             xdotool mousedown 1
-            # The roller is lowered onto the stencil before the drag counts (0.2 s).
+            # A moment's press before moving, as a hand does; the roller is under the pointer at once.
             sleep 0.3
             n=20
             pause=$(awk -v s="$slide" -v n=$n 'BEGIN { printf "%.3f", s / n }')
@@ -75,6 +77,7 @@ for step in "${steps[@]}"; do
             ;;
         move) xdotool mousemove --window "$wid" "${a[1]}" "${a[2]}" ;;
         tap) xdotool mousemove --window "$wid" "${a[1]}" "${a[2]}" click 1 ;;
+        slide) xdotool mousedown 1 mousemove --window "$wid" "${a[1]}" "${a[2]}" mouseup 1 ;;
         key)
             # Through XTEST, not sent to the window: GLFW ignores sent key events.
             xdotool keydown "${a[1]}"

@@ -47,12 +47,11 @@ public sealed partial class ImportedDesignEndToEndTests : IDisposable
 
     private string Until(string text) => $"until {Path.Combine(Data, "quillmora.log")} {text}";
 
-    /// <summary>From the landing at the square's lower-left corner: right to its middle column, up its whole height, back down.</summary>
+    /// <summary>Up the square's middle column and back down: the drum is wider than the square (texels 88 to 167).</summary>
     private static IEnumerable<string> SquareRoll()
     {
-        yield return TrialGeometry.Drag(360, 700, 0.4f, 0f, 0.3f);
-        yield return TrialGeometry.Drag(360, 900, 0f, 0.9f, 0.3f);
-        yield return TrialGeometry.Drag(360, 500, 0f, -0.9f, 0.3f);
+        yield return TrialGeometry.DragFrom(-143.0f, 7.2f, 0f, 1.1f, 0.3f);
+        yield return TrialGeometry.DragFrom(-143.0f, 8.3f, 0f, -1.1f, 0.3f);
     }
 
     [XvfbFact]

@@ -25,21 +25,16 @@ public sealed class GameEndToEndTests : IDisposable
     private string Until(string line) => $"until {LogFile} {line}";
 
     /// <summary>Window pixels of a point of the 720 × 1280 reference, anchored at the bottom.</summary>
-    private static string Click(int x, int yFromBottom) => FormattableString.Invariant($"hold {x} {TrialGeometry.Height - yFromBottom} 0.2");
+    internal static string Click(int x, int yFromBottom) => FormattableString.Invariant($"hold {x} {TrialGeometry.Height - yFromBottom} 0.2");
 
     /// <summary>
-    /// A careful roll of level 1's heart (the trial's own path), then the rest of the step's ink
-    /// across the print area, then Done (shown from 90 %). Every press lands on the stage or on
+    /// Level 1's steps rolled as a stranger rolls them: rows across each stencil's opening, then
+    /// Done if the step is still open (shown from 90 %). Every press lands on the stage or on
     /// Done, never on another button: the roller ignores presses the interface takes.
     /// </summary>
-    private static IEnumerable<string> RollStep(int step)
+    internal static IEnumerable<string> RollStep(int step)
     {
-        foreach (var drag in TrialGeometry.HeartRoll()) yield return drag;
-        if (step == 2)
-        {
-            yield return TrialGeometry.Drag(300, 640, 1.2f, 0f, 0.3f);
-            yield return TrialGeometry.Drag(420, 640, -1.2f, 0f, 0.3f);
-        }
+        foreach (var drag in TrialGeometry.Rows(TrialGeometry.Stencil($"heart_{step - 1}.png"))) yield return drag;
         yield return "wait 0.4";
         // Done: 105 px in from the right edge, 320 px over the bottom.
         yield return Click(TrialGeometry.Width - 105, 320);
@@ -61,10 +56,10 @@ public sealed class GameEndToEndTests : IDisposable
         actions.Add(Until("step 1 of 2: coverage"));
         actions.Add(Until("step 2 of 2: the roller is down."));
         actions.AddRange(RollStep(2));
-        // The result panel's Continue: the panel's middle stands 230 px over the bottom (420 px tall),
-        // Continue 70 px over the panel's bottom edge and 125 px left of its middle.
+        // The result panel's Continue: the panel's middle stands 160 px over the bottom (300 px tall),
+        // Continue 68 px over the panel's bottom edge and 125 px left of its middle (no banner at level 1).
         actions.Add(Until("Result view: Continue is offered."));
-        actions.Add(Click(360 - 125, 230 - 210 + 70));
+        actions.Add(Click(360 - 125, 160 - 150 + 68));
         actions.Add(Until("Shop offers level 2"));
         actions.Add(Until("Main view: Play is offered."));
         actions.Add("wait 1.2");

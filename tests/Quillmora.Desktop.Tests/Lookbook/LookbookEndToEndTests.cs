@@ -1,3 +1,4 @@
+using Quillmora.Desktop.Tests.EndToEnd;
 using Quillmora.Desktop.Tests.Trial;
 using Quillmora.Engine;
 
@@ -34,11 +35,13 @@ public sealed class LookbookEndToEndTests : IDisposable
             Until(Game.ShopReadiness.ReadyLine), Until("Shop offers level 1"), "wait 0.3",
             Click(360, TrialGeometry.Height - 190), Until("Level 1 step 1 of"), Until("the roller is down."), "key 2 0.1",
             Until("hung in slot 0"), Until("Shop offers level 2"), "wait 0.6",
-            Click(360, TrialGeometry.Height - 190), Until("Level 2 step 1 of"), "wait 0.3", "key 2 0.1",
+            Click(360, TrialGeometry.Height - 190 - BannerStrip.Height), Until("Level 2 step 1 of"), "wait 0.3", "key 2 0.1",
             Until("hung in slot 1"), Until("Shop offers level 3"), "wait 0.6", Shot("menu.png"),
-            Click(70, 290), Until("Lookbook shown: 2 designs in 1 collections."), "wait 1.0", Shot("grid.png"),
+            // The menu's lookbook button stands over the goals, 420 px over the bottom (and the banner's strip).
+            Click(70, TrialGeometry.Height - (int)Game.MainMenuView.LookbookY - BannerStrip.Height), Until("Lookbook shown: 2 designs in 1 collections."), "wait 1.0", Shot("grid.png"),
             Click(144, 369), Until("Lookbook: showing"), "wait 0.6", Shot("detail.png"),
-            Click(210, 1080), Until("Lookbook: exported"), "wait 0.5", Shot("exported.png"),
+            // Export stands 100 px over the detail panel's bottom; the panel stands in the middle of the view over the banner's strip.
+            Click(210, TrialGeometry.Height - (BannerStrip.Height + (1280 - BannerStrip.Height) / 2 - 560 + 100)), Until("Lookbook: exported"), "wait 0.5", Shot("exported.png"),
             "close",
         };
         var result = Tools.Run("xvfb-run", new[]

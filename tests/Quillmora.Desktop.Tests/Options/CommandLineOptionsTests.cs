@@ -5,11 +5,11 @@ public sealed class CommandLineOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLineOptions.Parse(new[] { "--data-dir", "/tmp/q", "--debug", "--frames", "120", "--screenshot", "out.png", "--seed", "-5", "--fps", "0", "--extra-sprites", "500", "--frame-times", "--scene", "Boot" }, out var error);
+        var o = CommandLineOptions.Parse(new[] { "--data-dir", "/tmp/q", "--debug", "--frames", "120", "--screenshot", "out.png", "--seed", "-5", "--fps", "0", "--step-seconds", "0.02", "--extra-sprites", "500", "--frame-times", "--scene", "Boot" }, out var error);
         Assert.Null(error);
         Assert.Equal(new CommandLineOptions
         {
-            DataDir = "/tmp/q", Debug = true, Frames = 120, Screenshot = "out.png", Seed = -5, Fps = 0, ExtraSprites = 500, FrameTimes = true, Scene = "Boot",
+            DataDir = "/tmp/q", Debug = true, Frames = 120, Screenshot = "out.png", Seed = -5, Fps = 0, StepSeconds = 0.02f, ExtraSprites = 500, FrameTimes = true, Scene = "Boot",
         }, o);
     }
 
@@ -25,9 +25,14 @@ public sealed class CommandLineOptionsTests
     [InlineData("--data-dir --debug", "--data-dir needs a folder.")]
     [InlineData("--screenshot", "--screenshot needs a file name.")]
     [InlineData("--fps -1", "--fps needs a whole number of at least 0.")]
+    [InlineData("--step-seconds 0", "--step-seconds needs a number of seconds from 0.001 to 0.25.")]
+    [InlineData("--step-seconds 1", "--step-seconds needs a number of seconds from 0.001 to 0.25.")]
+    [InlineData("--step-seconds NaN", "--step-seconds needs a number of seconds from 0.001 to 0.25.")]
     [InlineData("--window", "Unknown option '--window'.")]
     [InlineData("--record", "--record needs a file name.")]
     [InlineData("--record a --replay b", "--record and --replay cannot go together.")]
+    [InlineData("--fresh", "--fresh goes with --replay: it replays into a new data folder.")]
+    [InlineData("--replay b --fresh --data-dir d", "--fresh and --data-dir cannot go together: --fresh makes its own data folder.")]
     [InlineData("--autoplay 0", "--autoplay takes a number of levels of at least 1.")]
     [InlineData("--autoplay --replay b", "--autoplay and --replay cannot go together: a replay plays its own input.")]
     [InlineData("--scene", "--scene needs a scene name.")]

@@ -23,18 +23,34 @@ public sealed class StartupFaultTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", result.Errors);
     }
 
+    /// <summary>Stands for a display number no X server of this machine holds when the test runs.</summary>
+    private const string UnusedDisplay = "unused";
+
     [Theory]
-    [InlineData(":77")]
+    [InlineData(UnusedDisplay)]
     [InlineData("bogus")]
     [InlineData("unix:/nonexistent/socket:0")]
     public void A_display_that_does_not_answer_is_named_and_exits_3(string display)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A fixed number such as :77 is sometimes a live virtual screen of another run on a busy machine.
+        if (display == UnusedDisplay) display = FreeDisplayNumber();
         var data = Path.Combine(root, "data");
         var result = Tools.Run("env", new[] { "-u", "WAYLAND_DISPLAY", "DISPLAY=" + display, Tools.DesktopExecutable(), "--frames", "1", "--data-dir", data }, TimeSpan.FromMinutes(1));
         Assert.Equal(ExitCodes.NoDisplay, result.ExitCode);
         AssertOneCleanLine(result, $"cannot open the X display '{display}'");
         Assert.Contains("xvfb-run", result.Errors);
+    }
+
+    /// <summary>
+    /// A display below the numbers xvfb-run -a hands out (99 up) whose lock file and socket are both
+    /// absent, so no server answers there.
+    /// </summary>
+    private static string FreeDisplayNumber()
+    {
+        for (int n = 77; n > 10; n--)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return FormattableString.Invariant($":{n}");
+        throw new InvalidOperationException("Every display from :11 to :77 has an X server.");
     }
 
     [Fact]

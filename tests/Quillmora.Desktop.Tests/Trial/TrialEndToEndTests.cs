@@ -23,8 +23,14 @@ public sealed partial class TrialEndToEndTests : IDisposable
     /// <summary>Waits for the log to say the first step's roller has landed, however slowly the game starts.</summary>
     private string RollerDown() => $"until {Path.Combine(DataFolder, "quillmora.log")} Step 1 of 2: the roller is down.";
 
-    private (Tools.Result result, string log, string screenshot) Run(int level, IEnumerable<string> actions, int frames)
+    /// <summary>
+    /// Plays <paramref name="actions"/> on the trial of <paramref name="level"/>, then closes the
+    /// game. The frame budget is only there to stop a run that hangs: the actions take as long as
+    /// the machine needs, and the game stays for all of them.
+    /// </summary>
+    private (Tools.Result result, string log, string screenshot) Run(int level, IEnumerable<string> actions, int frames = 20000)
     {
+        actions = actions.Append("close");
         string data = DataFolder;
         string screenshot = Path.Combine(folder, "shot.png");
         var result = Tools.Run("xvfb-run", new[]
@@ -45,7 +51,7 @@ public sealed partial class TrialEndToEndTests : IDisposable
     {
         // Wait for the stencil to land and the roller to drop, then roll down over the heart's left edge only.
         var actions = new[] { RollerDown() }.Concat(TrialGeometry.LeftEdgeRoll()).Append("wait 0.3");
-        var (_, log, screenshot) = Run(1, actions, 720);
+        var (_, log, screenshot) = Run(1, actions);
         Assert.Contains("Trial of level 1 \"heart\"", log);
         Assert.DoesNotContain("Step 1 of 2: coverage", log);
 
@@ -72,8 +78,8 @@ public sealed partial class TrialEndToEndTests : IDisposable
     [XvfbFact]
     public void Rolling_the_whole_stencil_completes_the_first_step_by_itself()
     {
-        var actions = new[] { RollerDown() }.Concat(TrialGeometry.HeartRoll()).Append("wait 2.5");
-        var (_, log, screenshot) = Run(1, actions, 1400);
+        var actions = new[] { RollerDown() }.Concat(TrialGeometry.HeartRoll()).Append($"until {Path.Combine(DataFolder, "quillmora.log")} Step 1 of 2: coverage");
+        var (_, log, screenshot) = Run(1, actions);
         var m = StepLine().Match(log);
         Assert.True(m.Success, "no line for step 1 in the log:\n" + log);
         float coverage = float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);

@@ -41,6 +41,18 @@ public sealed class PngCodecTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_encoded_one_after_another_keep_nothing_of_each_other()
+    {
+        // The RGBA rows are lent from a pool: a larger picture's rows must not leak into a smaller one's.
+        var large = Noise(512, 512, 1);
+        var small = Noise(300, 217, 2);
+        Assert.Equal(large.Texels, PngCodec.Decode(PngCodec.Encode(large)).Texels);
+        var decoded = PngCodec.Decode(PngCodec.Encode(small));
+        Assert.Equal((300, 217), (decoded.width, decoded.height));
+        Assert.Equal(small.Texels, decoded.Texels);
+    }
+
+    [Fact]
     public void The_bottom_texel_row_is_the_last_row_of_the_image()
     {
         var t = new Texture2D(3, 2);

@@ -53,10 +53,6 @@ public sealed class InterfaceTextWrapTests : IDisposable
             label.fontSize = 10;
             label.text = "a line of words long enough to wrap\nand a second paragraph " + i;
         }
-        for (int i = 0; i < 5; i++) render.RenderFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) render.RenderFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 1024, $"60 frames allocated {allocated} bytes");
+        SteadyFrameAllocations.AssertSteady(render.RenderFrame);
     }
 }

@@ -111,10 +111,6 @@ public sealed class RendererLivenessTests : IDisposable
         for (int i = 0; i < 300; i++) Sprite("s" + i);
         for (int i = 0; i < 3; i++)
             new SceneObject("m" + i).AddComponent<SpriteMask>().sprite = Quillmora.Engine.Sprite.Create(new Texture2D(4, 4), 4f);
-        for (int i = 0; i < 5; i++) render.RenderFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) render.RenderFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 1024, $"60 frames allocated {allocated} bytes");
+        SteadyFrameAllocations.AssertSteady(render.RenderFrame);
     }
 }

@@ -6,7 +6,8 @@ namespace Quillmora.Game.Tests.Content;
 /// <summary>
 /// The shipped levels played on the headless stage by a scripted player at a human pace: no step
 /// is covered by the roller's landing alone, a good roll finishes every step with its ink, the ink
-/// is what a good roll needs with a margin rather than a bottomless pot, and scribbling runs dry.
+/// is what a good roll (or a stranger's rows) needs with a margin rather than a bottomless pot, and
+/// scribbling runs dry.
 /// </summary>
 public sealed class StepTuningTests : IDisposable
 {
@@ -58,8 +59,11 @@ public sealed class StepTuningTests : IDisposable
             Assert.True(landing <= MaxLandingCoverage, $"{where}: the landing alone covers {landing:P1}");
             Assert.True(driver.stepEnds[i] == StepEnd.Covered, $"{where} ended {driver.stepEnds[i]} at {driver.stepCoverage[i]:P1} with {used} of {capacity} ink");
             Assert.NotEqual(0, level.stepConfigs[i].inkAmount);
+            // A step's ink also lets a stranger's natural rows finish (NaturalRollTests); where rows
+            // cost more than a good roll, as over the toadstool's spots where they cross closed
+            // paper, a good roll has more to spare, but never a bottomless pot.
             float margin = capacity / (float)used;
-            Assert.True(margin is >= 1.3f and <= 1.6f, $"{where}: {capacity} ink for a good roll's {used} ({margin:F2}×)");
+            Assert.True(margin is >= 1.3f and <= 2.4f, $"{where}: {capacity} ink for a good roll's {used} ({margin:F2}×)");
         }
     }
 

@@ -81,43 +81,82 @@ public sealed class PainterTests : IDisposable
         Assert.False(painter.fxGroup!.activeSelf);
     }
 
+    /// <summary>
+    /// The roller answers the press in its own frame: the drag starts and ink is laid at once while
+    /// the roller is lowered onto the stencil, so a hand that moves straight away loses nothing.
+    /// </summary>
     [Fact]
-    public void A_press_lowers_the_roller_before_the_drag_and_no_ink_is_laid_meanwhile()
+    public void A_press_starts_the_drag_at_once_and_lowers_the_roller_meanwhile()
     {
         var painter = LandedPainter();
         var kit = stage.machine.CurrentKit!;
         stage.FingerDown(painter.Body.position);
         stage.host.Step();
         Assert.True(painter.IsPressing);
-        Assert.False(painter.hasMoved);
-        stage.host.StepSeconds(0.15f);
-        Assert.False(painter.hasMoved);
-        Assert.False(InkLaid(kit));
-        Assert.Equal(0, kit.totalFilledPixel);
-        Assert.Empty(sound);
-
-        stage.host.StepSeconds(0.1f);
         Assert.True(painter.hasMoved);
-        Assert.Equal(Painter.PressHeight, painter.Body.position.Y, 4);
         Assert.False(painter.rigidbody!.isKinematic);
         Assert.False(painter.rigidbody.useGravity);
         Assert.Equal(new[] { true }, sound);
-        stage.host.Step();
         Assert.True(InkLaid(kit));
         Assert.True(kit.totalFilledPixel > 0);
+        Assert.True(painter.Body.position.Y > Painter.PressHeight);
+
+        stage.host.StepSeconds(0.25f);
+        Assert.False(painter.IsPressing);
+        Assert.Equal(Painter.PressHeight, painter.Body.position.Y, 4);
+        // Being lowered is not rolling: no ink is spent for it.
+        Assert.Empty(paintingEvents);
+    }
+
+    /// <summary>A press away from the roller puts it under the finger at once, and it leaves no trail on the way.</summary>
+    [Fact]
+    public void A_press_away_from_the_roller_brings_it_under_the_finger_without_a_trail()
+    {
+        var painter = LandedPainter();
+        var kit = stage.machine.CurrentKit!;
+        var from = painter.Body.position;
+        var at = DesignStage.PrintCentre + new Vector3(0.6f, 0f, 0.5f);
+        stage.FingerDown(at);
+        stage.host.Step();
+        var p = painter.Body.position;
+        Assert.Equal(at.X, p.X, 3);
+        Assert.Equal(at.Z, p.Z, 3);
+        // Nothing was stamped between where the roller hung and where it was put down.
+        var mid = (from + at) / 2f;
+        Assert.True(Vector2.Distance(new Vector2(mid.X, mid.Z), new Vector2(at.X, at.Z)) > 0.4f);
+        Assert.Equal(0, CoveredNear(kit, mid, 0.05f));
+        Assert.True(CoveredNear(kit, at, 0.05f) > 0);
+        Assert.Empty(paintingEvents);
+    }
+
+    /// <summary>Covered texels of the kit within <paramref name="radius"/> world units of a ground point.</summary>
+    private static int CoveredNear(PrintKit kit, Vector3 world, float radius)
+    {
+        var local = kit.textureMask!.transform.InverseTransformPoint(world) * kit.initPPU;
+        int cx = (int)(kit.initRect.x + kit.initRect.width / 2f + local.X), cy = (int)(kit.initRect.y + kit.initRect.height / 2f + local.Y);
+        int r = (int)(radius * kit.initPPU), w = kit.m_Texture!.width, h = kit.m_Texture.height, count = 0;
+        for (int y = Math.Max(0, cy - r); y < Math.Min(h, cy + r); y++)
+            for (int x = Math.Max(0, cx - r); x < Math.Min(w, cx + r); x++)
+                if (kit.m_FilledColor[x + y * w].a > 0) count++;
+        return count;
     }
 
     [Fact]
-    public void A_tap_shorter_than_the_press_leaves_no_drag_behind()
+    public void A_tap_dabs_the_ink_once_and_leaves_no_drag_behind()
     {
         var painter = LandedPainter();
         stage.FingerDown(painter.Body.position);
         stage.host.Step(3);
         stage.FingerUp();
+        stage.host.Step();
+        Assert.False(painter.hasMoved);
+        int dab = stage.machine.CurrentKit!.totalFilledPixel;
+        Assert.True(dab > 0);
         stage.host.StepSeconds(0.5f);
         Assert.False(painter.hasMoved);
-        Assert.False(InkLaid(stage.machine.CurrentKit!));
-        Assert.DoesNotContain(true, sound);
+        Assert.Equal(dab, stage.machine.CurrentKit!.totalFilledPixel);
+        Assert.Equal(new[] { true, false }, sound);
+        Assert.Empty(paintingEvents);
 
         PressAndStart(painter);
         Assert.True(painter.hasMoved);
@@ -136,13 +175,15 @@ public sealed class PainterTests : IDisposable
         DragBy(start, new Vector3(5f, 0f, 0f), 120);
         stage.host.StepSeconds(2f);
 
+        // Travel is measured across the ground: the press lowers the roller while it starts to roll.
+        static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
         float spacing = scale * Painter.PaintTravelPerScale;
-        var travelled = Vector3.Distance(begin, painter.Body.position);
+        var travelled = Across(begin, painter.Body.position);
         Assert.InRange(paintingEvents.Count, (int)(travelled / (spacing + 0.05f)), (int)(travelled / spacing));
         var last = begin;
         foreach (var at in paintingEvents)
         {
-            Assert.InRange(Vector3.Distance(last, at), spacing, spacing + 0.05f);
+            Assert.InRange(Across(last, at), spacing, spacing + 0.05f);
             last = at;
         }
     }
@@ -227,8 +268,11 @@ public sealed class PainterTests : IDisposable
         };
         var start = PressAndStart(painter);
         DragBy(start, new Vector3(2f, 0f, 1f), 30);
-        // The probes over the stencil report every frame (the outer ones may hang past its edge).
-        Assert.InRange(hits, 30 * 3, 30 * (painter.painterPoint.Length + 1));
+        // The probes over the stencil report every frame (the outer ones may hang past its edge);
+        // besides, as the roller turns to face the drag its outer probes swing round and stamp
+        // along the way they swung, never more than a frame's most stamps.
+        int probes = painter.painterPoint.Length + 1;
+        Assert.InRange(hits, 30 * 3, 30 * probes + probes * Painter.MaxStampsPerProbe);
         Assert.Equal(new[] { new Color(0.1f, 0.8f, 0.3f, 1f) }, colours);
         Assert.True(stage.machine.GetCurrentStepPercent() > 0.05f);
     }

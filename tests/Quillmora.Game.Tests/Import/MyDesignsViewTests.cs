@@ -87,4 +87,35 @@ public sealed class MyDesignsViewTests : IDisposable
         game.Host.Step();
         Assert.Equal(new[] { "Design cat" }, Cards(view));
     }
+
+    [Fact]
+    public void Every_design_hangs_in_the_closet_on_a_rail_in_its_shirts_colour_and_an_empty_closet_says_what_it_is_for()
+    {
+        var view = Open();
+        Assert.True(view.emptyText!.gameObject.activeInHierarchy);
+        var closet = view.designGrid!.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        for (int i = 0; i < 4; i++) Assert.True(view.ImportPicture(Picture($"design{i}.png")));
+        // Past the screen's opening scale.
+        game.Host.Step(90);
+        game.Host.Systems.Get<UIEventSystem>().LayOut();
+        Assert.False(view.emptyText.gameObject.activeInHierarchy);
+
+        var top = closet.GetScreenRect().yMax;
+        var cards = view.designGrid.GetComponentsInChildren<Button>().ToList();
+        Assert.Equal(4, cards.Count);
+        var closetRect = closet.GetScreenRect();
+        foreach (var card in cards)
+        {
+            var rect = card.GetComponent<RectTransform>()!.GetScreenRect();
+            // The hook starts a little over one of the rails; the shirt stays inside the closet.
+            float hook = rect.yMax;
+            bool onRail = new[] { 0, 1 }.Any(r => MathF.Abs(hook - (top - MyDesignsView.RailTop - r * MyDesignsView.RailPitch + MyDesignsView.HookDrop)) < 1f);
+            Assert.True(onRail, $"{card.gameObject.name}: hook at {hook}, closet top {top}");
+            Assert.True(rect.xMin >= closetRect.xMin && rect.xMax <= closetRect.xMax && rect.yMin >= closetRect.yMin, $"{card.gameObject.name} {rect} outside {closetRect}");
+            var shirt = card.transform.Find("Shirt")!.gameObject.GetComponent<Image>()!;
+            var name = card.gameObject.name["Design ".Length..];
+            Assert.Equal(DesignLibrary.Load(data, name).shirtColor, shirt.color);
+            Assert.NotNull(shirt.sprite);
+        }
+    }
 }

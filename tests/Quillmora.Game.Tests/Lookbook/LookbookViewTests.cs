@@ -110,6 +110,27 @@ public sealed class LookbookViewTests : IDisposable
         Assert.Null(view.ExportPicked());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picked_design_opens_whole_on_the_screen_with_its_buttons_also_over_the_banners_strip(bool banner)
+    {
+        FinishLevels(1);
+        if (banner) HouseBannerView.Create(game.Host, "AdMob").Show();
+        var view = Open();
+        view.Pick(view.cells[0].entry!);
+        game.Host.Step(30);
+        game.Host.Systems.Get<UIEventSystem>().LayOut();
+        var screen = new Rect(0f, banner ? HouseBannerView.Size.Y : 0f, 720f, 1280f - (banner ? HouseBannerView.Size.Y : 0f));
+        var box = view.detail!.transform.Find("Box")!.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(box.yMin >= screen.yMin && box.yMax <= screen.yMax, $"the panel {box} leaves {screen}");
+        foreach (var button in view.detail.GetComponentsInChildren<Button>())
+        {
+            var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(rect.xMin >= 0f && rect.xMax <= 720f && rect.yMin >= screen.yMin && rect.yMax <= screen.yMax, $"{button.gameObject.name} {rect} leaves {screen}");
+        }
+    }
+
     [Fact]
     public void Closing_goes_back_to_the_shop_which_offers_its_level_again()
     {

@@ -102,7 +102,8 @@ public sealed class StageTemplateTests : IDisposable
             // Probes close enough that their 50-texel coverage stamps overlap along the roller.
             var xs = painter.painterPoint.Select(p => p.localPosition.X).Order().ToArray();
             Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True(pair.Second - pair.First < 0.5f));
-            Assert.Equal(model.RollerWidth, xs[^1] - xs[0], 4);
+            // The end probes sit a stamp radius inside the drum ends: the painted band is the drum's width.
+            Assert.Equal(model.RollerWidth, xs[^1] - xs[0] + 2f * model.StampRadius, 4);
             // The handle rides on the roller, so it tilts as the roller rolls.
             Assert.NotNull(painter.innerPainter.GetComponentsInChildren<MeshRenderer>().FirstOrDefault(r => r.gameObject.name == "Grip"));
         }

@@ -115,6 +115,79 @@ internal sealed class RollPlayer
         Release(step);
     }
 
+    /// <summary>
+    /// Plays the current step as someone who has never seen the game rolls: straight rows across the
+    /// opening's bounds along one axis, from edge to edge, each row at most a drum's width less a fifth over
+    /// from the last, back and forth with the button held (or, with <paramref name="lift"/>, a new
+    /// press at the start of each row). Nothing is looked at or touched up. The pointer is where the
+    /// roller should be: the roller sits under the hand.
+    /// </summary>
+    public void NaturalRows(bool alongX, bool lift = false)
+    {
+        int step = currentStep();
+        HeldFrames = 0;
+        var (min, max) = OpenBounds();
+        float drum = Reach();
+        float spacing = drum * 0.8f;
+        // Rows run along one axis and step across the other.
+        float acrossMin = alongX ? min.Y : min.X, acrossMax = alongX ? max.Y : max.X;
+        float alongMin = alongX ? min.X : min.Y, alongMax = alongX ? max.X : max.Y;
+        float height = acrossMax - acrossMin;
+        int rows = height <= drum ? 1 : (int)MathF.Ceiling((height - drum) / spacing) + 1;
+        // The outer rows lay the drum's edge a little past the opening's, as an eye that sees
+        // the drum and the edge at once does.
+        const float Past = 0.05f;
+        float first = rows == 1 ? (acrossMin + acrossMax) / 2f : acrossMin + drum / 2f - Past;
+        float last = rows == 1 ? first : acrossMax - drum / 2f + Past;
+        Vector2 At(float along, float across) => alongX ? new Vector2(along, across) : new Vector2(across, along);
+        for (int r = 0; r < rows && StepOpen(step); r++)
+        {
+            float across = rows == 1 ? first : first + (last - first) * r / (rows - 1);
+            bool forward = lift || r % 2 == 0;
+            var from = At(forward ? alongMin : alongMax, across);
+            var to = At(forward ? alongMax : alongMin, across);
+            if (r == 0 || lift)
+            {
+                if (r > 0) Release(step);
+                if (!StepOpen(step)) break;
+                PressAt(from);
+            }
+            else
+            {
+                PointTo(from, step);
+            }
+            PointTo(to, step);
+        }
+        Release(step);
+    }
+
+    /// <summary>Presses the button with the pointer over the ground point (x, z).</summary>
+    private void PressAt(Vector2 xz)
+    {
+        var body = Painter.Body.position;
+        pointer = Screen(new Vector3(xz.X, body.Y, xz.Y));
+        host.SimulatedInput.PointerDown(pointer);
+        Frame();
+        pressPointer = pointer;
+        pressBody = Painter.Body.position;
+    }
+
+    /// <summary>Moves the pointer at the player's pace to the ground point (x, z), then carries on at once.</summary>
+    private void PointTo(Vector2 xz, int step)
+    {
+        var body = Painter.Body.position;
+        var goal = Screen(new Vector3(xz.X, body.Y, xz.Y));
+        float perFrame = Pace * HeadlessHost.DefaultFrame;
+        while (StepOpen(step) && Vector2.Distance(pointer, goal) > 0.01f)
+        {
+            var toward = goal - pointer;
+            float length = toward.Length();
+            pointer = length <= perFrame ? goal : pointer + toward / length * perFrame;
+            host.SimulatedInput.PointerMove(pointer);
+            Frame();
+        }
+    }
+
     /// <summary>Plays the current step as a careless player would: strokes to random points anywhere on the print area.</summary>
     public void CarelessRoll(Random random, int strokes = 200)
     {
@@ -172,10 +245,14 @@ internal sealed class RollPlayer
         for (float t = 0f; t < LookSeconds && StepOpen(step); t += HeadlessHost.DefaultFrame) Frame();
     }
 
+    /// <summary>Called after every frame the player holds the button (a test's trace).</summary>
+    public Action? AfterFrame { get; set; }
+
     private void Frame()
     {
         host.Step();
         HeldFrames++;
+        AfterFrame?.Invoke();
     }
 
     private Vector2 Screen(Vector3 world)

@@ -5,13 +5,15 @@ namespace Quillmora.Core;
 /// <summary>
 /// A 320 × 50 banner (at the 720-unit canvas's density of 2, 640 × 100 units) centred at the bottom
 /// of the screen, over the game's canvases and under full-screen ads. The network that serves it
-/// is named in its corner. It lets the pointer through: the game's bottom buttons (the result
-/// view's Continue) sit under the band it takes, and a banner must never make them unreachable.
+/// is named in its corner. While shown it reserves its strip in <see cref="ScreenInsets"/>, so the
+/// screens keep their controls above it, and fills the strip's full width behind itself, as a
+/// phone's banner slot looks. It still lets the pointer through, so nothing can be made unreachable.
 /// </summary>
 public sealed class HouseBannerView : Component
 {
     public const string Art = "ads/house_banner.png";
     public static readonly Vector2 Size = new(640f, 100f);
+    public static readonly Color StripColor = new(0.16f, 0.12f, 0.22f, 1f);
 
     public string network = "";
 
@@ -38,6 +40,11 @@ public sealed class HouseBannerView : Component
             SortingOrder = short.MaxValue - 1,
             Children =
             {
+                new UiImage("Strip")
+                {
+                    Anchor = Anchors.BottomStretch, Pivot = new Vector2(0.5f, 0f), Size = new Vector2(0f, Size.Y),
+                    Color = StripColor, RaycastTarget = false,
+                },
                 new UiImage("Banner")
                 {
                     Anchor = Anchors.Bottom, Pivot = new Vector2(0.5f, 0f), Position = Vector2.Zero, Size = Size,
@@ -56,6 +63,12 @@ public sealed class HouseBannerView : Component
         root.SetActive(false);
         return view;
     }
+
+    protected override void OnEnable() => ScreenInsets.For(Host).Reserve(this, Size.Y);
+
+    protected override void OnDisable() => ScreenInsets.For(Host).Release(this);
+
+    protected override void OnDestroy() => ScreenInsets.For(Host).Release(this);
 
     public void Show()
     {

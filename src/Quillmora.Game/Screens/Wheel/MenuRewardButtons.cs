@@ -3,13 +3,17 @@ using Quillmora.Engine;
 
 namespace Quillmora.Game;
 
-/// <summary>The main menu's round buttons to the prize wheel and to the goals, the goals' one with its claim badge.</summary>
+/// <summary>The main menu's round captioned buttons: the prize wheel, the goals (with its claim badge) and the lookbook.</summary>
 public static class MenuRewardButtons
 {
     public static UiElement Wheel(Anchors anchor, Vector2 position) => Round("Wheel", "icon_wheel.png", "SPIN", anchor, position, OpenWheel, null);
 
     public static UiElement Goals(Anchors anchor, Vector2 position) => Round("Goals", "icon_trophy.png", "GOALS", anchor, position, OpenGoals,
         ScreenParts.Picture("Badge", "badge.png", Anchors.TopRight, new Vector2(-14f, -14f), new Vector2(44f, 44f)));
+
+    public static UiElement Lookbook(Anchors anchor, Vector2 position) => Round("Lookbook", "icon_lookbook.png", "LOOKBOOK", anchor, position, OpenLookbook, null);
+
+    public static void OpenLookbook() => ViewManager.Ins?.Show(LookbookView.ViewName);
 
     public static void OpenWheel()
     {
@@ -34,7 +38,7 @@ public static class MenuRewardButtons
                 button,
                 new UiText("Caption", caption)
                 {
-                    Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 8f), Size = new Vector2(120f, 34f), FontSize = 24,
+                    Anchor = Anchors.Bottom, Pivot = ScreenParts.Mid, Position = new Vector2(0f, 8f), Size = new Vector2(140f, 34f), FontSize = 24,
                     Font = FontNames.TextBold, Color = Color.white, OutlineColor = ScreenParts.Outline, OutlineWidth = 2.5f,
                 },
             },

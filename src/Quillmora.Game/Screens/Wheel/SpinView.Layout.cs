@@ -25,31 +25,42 @@ public sealed partial class SpinView
         for (int i = 0; i < wheels.Count; i++) pages.Add(Page(wheels[i], () => view));
         var tabImages = new List<Image>();
 
+        // The wheel, its buttons and its legend stand at fixed places of the whole canvas: with a
+        // banner's strip kept free they shrink together rather than run into each other.
+        var fit = new UiElement("Fit")
+        {
+            Anchor = Anchors.Center, Pivot = ScreenParts.Mid, Size = new Vector2(720f, 1280f), With = { o => o.AddComponent<DesignSizeFit>() },
+            Children =
+            {
+                ScreenParts.Label("Title", "SPIN & WIN", 54, Color.white, Anchors.Top, new Vector2(0f, -75f), new Vector2(420f, 90f)),
+                ScreenParts.IconButton("Back", "icon_back.png", Anchors.TopLeft, new Vector2(70f, -75f), () => view.GoBack()),
+                ScreenParts.CashPill(-75f, t => cash = t, c => counter = c, i => coin = i),
+            },
+        };
         var root = new UiElement("SpinView")
         {
             Anchor = Anchors.Fill, Size = Vector2.Zero, Panel = true, BindPanel = p => p.hiddenScale = 1f,
             Children =
             {
                 new UiImage("Backdrop") { Anchor = Anchors.Fill, Size = Vector2.Zero, Sprite = art.Backdrop, RaycastTarget = true },
-                ScreenParts.Label("Title", "SPIN & WIN", 54, Color.white, Anchors.Top, new Vector2(0f, -75f), new Vector2(420f, 90f)),
-                ScreenParts.IconButton("Back", "icon_back.png", Anchors.TopLeft, new Vector2(70f, -75f), () => view.GoBack()),
-                ScreenParts.CashPill(-75f, t => cash = t, c => counter = c, i => coin = i),
+                fit,
             },
         };
+        // The pages first: each page's glow reaches up to the tabs, which are drawn over it.
+        foreach (var page in pages) fit.Children.Add(page.Node);
         for (int i = 0; i < wheels.Count; i++)
         {
             int index = i;
             float x = (i - (wheels.Count - 1) / 2f) * 230f;
-            root.Children.Add(new UiButton("Tab" + i)
+            fit.Children.Add(new UiButton("Tab" + i)
             {
                 Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(x, -185f), Size = new Vector2(220f, 80f), Sprite = ScreenParts.UiSprite("tab_off.png"),
                 Label = wheels[i].name.ToUpperInvariant(), LabelSize = 30, LabelFont = FontNames.TextBold, LabelOutline = ScreenParts.Outline,
                 OnClick = () => { GameAudio.Play("Click"); view.Select(index); }, With = { PressPulse.AddTo, o => tabImages.Add(o.GetComponent<Image>()!) },
             });
         }
-        foreach (var page in pages) root.Children.Add(page.Node);
-        root.Children.Add(new UiText("Result", "") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = WheelCentre, Size = new Vector2(400f, 110f), FontSize = 84, Font = FontNames.Display, Color = ScreenParts.Gold, OutlineColor = ScreenParts.Outline, OutlineWidth = 4f, Bind = t => result = t });
-        root.Children.Add(new UiParticles("Confetti")
+        fit.Children.Add(new UiText("Result", "") { Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = WheelCentre, Size = new Vector2(400f, 110f), FontSize = 84, Font = FontNames.Display, Color = ScreenParts.Gold, OutlineColor = ScreenParts.Outline, OutlineWidth = 4f, Bind = t => result = t });
+        fit.Children.Add(new UiParticles("Confetti")
         {
             Anchor = Anchors.Top, Position = WheelCentre, Sprites = new[] { art.Confetti, art.Star },
             Colors = new[] { new Color(1f, 0.42f, 0.55f, 1f), new Color(1f, 0.82f, 0.4f, 1f), new Color(0.3f, 0.8f, 0.77f, 1f), new Color(0.6f, 0.48f, 1f, 1f) },
@@ -115,11 +126,13 @@ public sealed partial class SpinView
                     {
                         Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -58f), Size = new Vector2(130f, 50f), FontSize = 34,
                         Font = FontNames.Display, Color = Color.white, OutlineColor = ScreenParts.Outline, OutlineWidth = 3f, Bind = t => amount = t,
+                        With = { o => o.AddComponent<UprightOnScreen>() },
                     },
                     new UiImage("Icon")
                     {
                         Anchor = Anchors.Top, Pivot = ScreenParts.Mid, Position = new Vector2(0f, -112f), Size = new Vector2(46f, 46f),
                         Sprite = ScreenParts.UiSprite("coin.png"), RaycastTarget = false, Bind = i2 => icon = i2,
+                        With = { o => o.AddComponent<UprightOnScreen>() },
                     },
                 },
                 With =
