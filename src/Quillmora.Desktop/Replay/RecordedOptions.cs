@@ -53,8 +53,13 @@ public static class RecordedOptions
             return $"it was recorded with {string.Join("; with ", conflicts)}. Leave those options out: the replay brings its own.";
         merged = given with
         {
-            Scene = r.Scene, TryLevel = r.TryLevel, TryDesign = r.TryDesign, Debug = r.Debug,
-            AdSeconds = r.AdSeconds, AdFailPercent = r.AdFailPercent, RemoteConfig = r.RemoteConfig,
+            Scene = r.Scene,
+            TryLevel = r.TryLevel,
+            TryDesign = r.TryDesign,
+            Debug = r.Debug,
+            AdSeconds = r.AdSeconds,
+            AdFailPercent = r.AdFailPercent,
+            RemoteConfig = r.RemoteConfig,
         };
         return null;
     }

@@ -1,4 +1,5 @@
 using Quillmora.Engine;
+using static Quillmora.Core.AdsManager;
 
 namespace Quillmora.Core.Tests.Ads;
 

@@ -1,4 +1,3 @@
-using Quillmora.Core;
 using Quillmora.Engine;
 
 namespace Quillmora.Core.Tests.Haptics;

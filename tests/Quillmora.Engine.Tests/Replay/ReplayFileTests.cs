@@ -1,5 +1,3 @@
-using Quillmora.Engine;
-
 namespace Quillmora.Engine.Tests.Replay;
 
 /// <summary>Reading a replay file: line ends of either kind, and lines too long to be a replay's refused before they are held whole.</summary>

@@ -1,3 +1,4 @@
+using Quillmora.Core;
 using Quillmora.Engine;
 using Quillmora.Game.Tests.Flow;
 

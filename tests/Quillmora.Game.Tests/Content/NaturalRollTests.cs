@@ -1,5 +1,4 @@
 using Quillmora.Engine;
-using Quillmora.Game;
 using Quillmora.Game.Tests.Trial;
 
 namespace Quillmora.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using Quillmora.Engine;
-using Quillmora.Game;
 
 namespace Quillmora.Game.Tests.Flow;
 

@@ -1,5 +1,4 @@
 using Quillmora.Engine;
-using Quillmora.Game;
 using Quillmora.Game.Tests.Design;
 using Quillmora.Game.Tests.Trial;
 
