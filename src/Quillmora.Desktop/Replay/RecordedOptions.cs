@@ -33,6 +33,10 @@ public static class RecordedOptions
         merged = given;
         if (CommandLineOptions.Parse(recorded, out var error) is not { } r || r.Record != null || r.Replay != null || r.DataDir != null)
             return $"its header's options ({string.Join(' ', recorded)}) are not ones this game reads{(error != null ? ": " + error : ".")}";
+        // A replay file may come from anyone: the game fetches an address written in it only when
+        // this run names the same address itself.
+        if (r.RemoteConfig is { } address && given.RemoteConfig == null)
+            return $"it fetches its remote configuration from {address}, and a replay reaches no address of its own accord: add --remote-config {address} to let it.";
         var conflicts = new List<string>();
         void Check<T>(string name, T? wanted, T? had)
         {

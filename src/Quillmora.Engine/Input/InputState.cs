@@ -46,6 +46,8 @@ public sealed class InputState
     public IReadOnlyList<string> droppedFiles => dropped;
     private string[] dropped = Array.Empty<string>();
 
+    private bool releaseHeld;
+
     internal void BeginFrame()
     {
         raw.ClearFrame();
@@ -54,13 +56,21 @@ public sealed class InputState
         while (pendingEdges.Count > MaxPendingEdges) pendingEdges.Dequeue();
         // A source that reports the button's state only (or missed a change) still moves it.
         if (pendingEdges.Count == 0 && raw.PointerDown != down) pendingEdges.Enqueue(raw.PointerDown);
-        while (pendingEdges.TryDequeue(out bool edge))
+        var pos = raw.PointerPosition;
+        bool held = releaseHeld;
+        releaseHeld = false;
+        while (pendingEdges.TryPeek(out bool edge))
         {
-            if (edge == down) continue;
+            if (edge == down) { pendingEdges.Dequeue(); continue; }
+            // A last release that comes with a move waits one frame, so the move is seen while the
+            // finger is still down: a flick whose press, slide and release all came between two
+            // frames still drags (and glides) instead of ending where it began. A release with a
+            // press behind it goes at once: that move belongs to the next press, not to a drag.
+            if (!edge && pendingEdges.Count == 1 && pos != lastPosition && !held) { releaseHeld = true; break; }
+            pendingEdges.Dequeue();
             down = edge;
             break;
         }
-        var pos = raw.PointerPosition;
         pressedThisFrame = down && !wasDown;
         releasedThisFrame = !down && wasDown;
         if (pressedThisFrame) { touch = new Touch(0, pos, Vector2.Zero, TouchPhase.Began); hasTouch = true; }

@@ -22,6 +22,7 @@ internal static class BootSceneBuilder
     public static void Build(EngineHost host)
     {
         GameScenes.MakeCamera("Main Camera", new Color(0.16f, 0.12f, 0.2f, 1f));
+        ContentWarmer.Begin();
 
         // The frame-rate strip is a developer's tool: players never see it.
         if (host.DevelopmentBuild) EnsureFrameRateStrip();

@@ -126,7 +126,8 @@ public sealed class AutoplayEndToEndTests : IDisposable
         {
             Until(CarefulRoll.RollingLine + " 1."), Shot("playing.png"),
             person,
-            Until(Quillmora.Game.Autoplay.HandedOverLine), Shot("handed-over.png"),
+            // The line is written in the frame the badge goes; the window shows that frame after it.
+            Until(Quillmora.Game.Autoplay.HandedOverLine), "wait 2", Shot("handed-over.png"),
             "close",
         };
         var result = Drive(actions, "--autoplay");

@@ -9,7 +9,7 @@ public sealed class RecordedOptionsTests
     [InlineData("--data-dir /tmp/a --record r --scene Game", "Game", "--scene Game")]
     [InlineData("--record r --try-level 7 --debug", "Trial", "--try-level 7 --debug")]
     [InlineData("--record r --try-level design:cat", "Trial", "--try-level design:cat")]
-    [InlineData("--record r --autoplay 3 --ad-seconds 2 --ad-fail-percent 0 --remote-config http://localhost:1/c", "Boot", "--scene Boot --ad-seconds 2 --ad-fail-percent 0 --remote-config http://localhost:1/c")]
+    [InlineData("--record r --autoplay 3 --ad-seconds 2 --ad-fail-percent 0", "Boot", "--scene Boot --ad-seconds 2 --ad-fail-percent 0")]
     public void A_recording_keeps_what_shapes_the_session_and_its_replay_runs_with_it(string recordedWith, string firstScene, string kept)
     {
         var recorded = RecordedOptions.Of(Parse(recordedWith), firstScene);
@@ -29,6 +29,20 @@ public sealed class RecordedOptionsTests
     [InlineData("--ad-seconds 2 --scene Game")]
     public void The_recorded_options_given_again_are_no_conflict(string given)
         => Assert.Null(RecordedOptions.Apply(new[] { "--scene", "Game", "--debug", "--ad-seconds", "2" }, Parse("--replay r " + given), out _));
+
+    [Fact]
+    public void A_recorded_remote_address_is_fetched_only_when_the_replay_names_it_too()
+    {
+        var recorded = RecordedOptions.Of(Parse("--record r --remote-config http://example.invalid/c"), "Boot");
+        Assert.Equal("--scene Boot --remote-config http://example.invalid/c", string.Join(' ', recorded));
+
+        var refused = RecordedOptions.Apply(recorded, Parse("--replay r"), out var unchanged);
+        Assert.Contains("add --remote-config http://example.invalid/c", refused);
+        Assert.Null(unchanged.RemoteConfig);
+        Assert.Null(RecordedOptions.Apply(recorded, Parse("--replay r --remote-config http://example.invalid/c"), out var merged));
+        Assert.Equal("http://example.invalid/c", merged.RemoteConfig);
+        Assert.Contains("--remote-config", RecordedOptions.Apply(recorded, Parse("--replay r --remote-config http://other.invalid/c"), out _));
+    }
 
     [Theory]
     [InlineData("--data-dir /tmp/x")]

@@ -85,6 +85,39 @@ public sealed class QuickClickTests : IDisposable
         Assert.Equal(new[] { "up", "Ended", "down", "Began", "held" }, probe.seen);
     }
 
+    /// <summary>
+    /// A window's report of a flick that came and went between two frames: the press where it came
+    /// and its release, then, a frame later, the pointer where the flick ended.
+    /// </summary>
+    private sealed class FlickSource : IInputSource
+    {
+        private int polls;
+
+        public void Poll(RawInput frame)
+        {
+            polls++;
+            frame.PointerPosition = polls <= 2 ? new Vector2(100, 100) : new Vector2(100, 300);
+            if (polls == 2) frame.PointerEdges.AddRange(new[] { true, false });
+            frame.PointerDown = false;
+        }
+    }
+
+    [Fact]
+    public void A_flick_whose_press_slide_and_release_fall_between_two_frames_is_seen_moving_before_it_ends()
+    {
+        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var source = new FlickSource();
+        host.Input.Source = source;
+        host.Step(1, HeadlessHost.DefaultFrame);
+        // The press is placed where it came; the frame after, the pointer is where the flick ended.
+        host.Step(1, HeadlessHost.DefaultFrame);
+        var pressedAt = Quillmora.Engine.Input.mousePosition;
+        host.Step(3, HeadlessHost.DefaultFrame);
+
+        Assert.Equal(new[] { "down", "Began", "held", "Moved", "held", "up", "Ended" }, probe.seen);
+        Assert.Equal(new Vector2(100, 100), pressedAt);
+    }
+
     /// <summary>A source that reports only whether the button is down, as simple sources do.</summary>
     private sealed class LevelOnlySource : IInputSource
     {

@@ -70,6 +70,8 @@ public sealed class AutoplayTests : IDisposable
         person.Click(new Vector2(360f, 640f));
         game.Host.Step();
         Assert.False(autoplay.Active);
+        // A release that comes with a move is played a frame later, after the move.
+        game.Host.Step();
         // The synthetic drag ends where the person clicked.
         Assert.Equal(new Vector2(360f, 640f), game.Host.Input.mousePosition);
         Assert.False(game.Host.Input.GetMouseButton(0));

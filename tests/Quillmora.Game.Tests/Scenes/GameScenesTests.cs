@@ -56,6 +56,31 @@ public sealed class GameScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_art_met_later_is_decoded_while_the_boot_waits()
+    {
+        var lines = new List<string>();
+        host.Log.AddSink(e => lines.Add(e.Message));
+        var content = ContentLibrary.ForHost(host);
+        var later = ContentWarmer.Folders
+            .SelectMany(f => Directory.EnumerateFiles(Path.Combine(ShippedContent, f), "*.png").Select(p => f + "/" + Path.GetFileName(p)))
+            .ToList();
+        Assert.Contains("catwalk/neon_backdrop.png", later);
+        Assert.DoesNotContain(later, content.IsCached);
+        host.Scenes.LoadScene(GameScenes.BootScene);
+        int frames = 0;
+        for (; frames < 600 && SceneManager.GetActiveScene().name != GameScenes.GameScene; frames++) host.Step(1, 1f / 60f);
+
+        // Every runway's stage and every shop piece is in memory before the shop opens, one a frame.
+        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        Assert.All(later, path => Assert.True(content.IsCached(path), $"{path} was not decoded during the boot"));
+        string count = later.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(lines, l => l.StartsWith($"{ContentWarmer.DoneLine} {count} pictures", StringComparison.Ordinal));
+        Assert.True(lines.FindIndex(l => l.StartsWith(ContentWarmer.DoneLine, StringComparison.Ordinal)) < lines.FindIndex(l => l.StartsWith("Closet of collection", StringComparison.Ordinal)),
+            "the pictures should be decoded before the game scene is built");
+        Assert.Null(SceneObject.FindObjectOfType<ContentWarmer>());
+    }
+
+    [Fact]
     public void The_boot_makes_the_services_then_starts_the_remote_ones_and_the_notifications_without_waiting()
     {
         var lines = new List<string>();
