@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Quillmora.Engine;
 
@@ -72,5 +73,11 @@ internal readonly struct SoftwareSampler
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector4 ToVector(Color32 c) => new Vector4(c.r, c.g, c.b, c.a) * (1f / 255f);
+    private static Vector4 ToVector(Color32 c)
+    {
+        // The four bytes widened and converted side by side: the same floats as one at a time.
+        var bytes = Vector128.CreateScalarUnsafe(Unsafe.As<Color32, uint>(ref c)).AsByte();
+        var ints = Vector128.WidenLower(Vector128.WidenLower(bytes)).AsInt32();
+        return (Vector128.ConvertToSingle(ints) * (1f / 255f)).AsVector4();
+    }
 }

@@ -91,8 +91,9 @@ public sealed class AutoplayEndToEndTests : IDisposable
             // Each wait of the script lasts a minute at most: on a busy machine the way is marked in shorter stages.
             Until("Level 1 step 2 of 2: the roller is down."), Until("Level 1 finished"), Until(Quillmora.Game.Autoplay.LevelLine + " 1."),
             Until(Quillmora.Game.Autoplay.BoughtLine + " the room's rung 1"), Shot("room.png"),
-            // The shop, where the cheapest roller is out of reach and is tried on the preview stage.
-            Until(Quillmora.Game.Autoplay.ShopVisitLine), Until("Shop view: picked Wide Roller"), Shot("shop.png"),
+            // The shop, where the cheapest roller is tried on the preview stage, and bought when
+            // the free spin paid enough (the wheel's prize depends on the frames before it).
+            Until("Shop view: picked Wide Roller"), Shot("shop.png"),
             Until("Level 2: painting starts"), Until("Level 2 step 2 of 2: the roller is down."), Until("Level 2 finished"),
             Until(Quillmora.Game.Autoplay.FinishedLine), Shot("end.png"), Until("Shop offers level 3"), Shot("next.png"),
             "close",
@@ -106,7 +107,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
         // The boot ran as a player meets it, and Play was the shop's own.
         Assert.Contains("Opening scene Boot.", log);
         Assert.Equal(2, Count(log, "Main view: Play pressed."));
-        Assert.Equal(1, Count(log, Quillmora.Game.Autoplay.ShopVisitLine));
+        Assert.Equal(1, Count(log, Quillmora.Game.Autoplay.ShopVisitLine) + Count(log, Quillmora.Game.Autoplay.BoughtLine + " Wide Roller in the shop"));
         Assert.Contains(Quillmora.Game.Autoplay.BoughtLine + " the room's rung 1", log);
         Assert.Empty(ErrorLines(log));
 
