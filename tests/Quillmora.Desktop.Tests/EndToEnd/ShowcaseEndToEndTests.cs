@@ -64,71 +64,59 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         Assert.True(painted > 200, $"Only {painted} painted texels in the snapshot.");
     }
 
-    [XvfbTheory]
-    [InlineData(1)]
-    [InlineData(3)]
-    public void Quick_clicks_that_start_and_end_between_two_frames_each_count_once(int clicks)
-    {
-        string data = Path.Combine(folder, "data");
-        string log = Path.Combine(data, "quillmora.log");
-        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
-        string click = $"click {button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
-        var steps = new List<string> { $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}" };
-        for (int i = 1; i <= clicks; i++)
-        {
-            steps.Add(click);
-            steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
-        }
-        // A while for a click counted twice to show, then the end: the frame budget only stops a hang.
-        steps.Add("wait 0.5");
-        steps.Add("close");
+    private string Log => Path.Combine(folder, "data", "quillmora.log");
 
+    private static string ButtonAt
+    {
+        get
+        {
+            var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
+            return $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
+        }
+    }
+
+    /// <summary>
+    /// Runs the showcase in a window through the pointer steps (after its first frame, then a while
+    /// for a click counted twice to show) and checks the button counted exactly <paramref name="clicks"/>.
+    /// The frame budget only stops a hang: the script closes the game when it ends.
+    /// </summary>
+    private void ShowcaseCounts(int clicks, IEnumerable<string> pointer, string screen = "720x1280", params string[] options)
+    {
+        var steps = new List<string> { $"until {Log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}" };
+        steps.AddRange(pointer);
+        steps.Add("wait 1");
+        steps.Add("close");
         var result = Tools.Run("xvfb-run", new[]
         {
-            "-a", "-s", "-screen 0 720x1280x24",
+            "-a", "-s", $"-screen 0 {screen}x24",
             "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
-        }, TimeSpan.FromMinutes(3));
+            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--data-dir", Path.Combine(folder, "data"),
+        }.Concat(options.Length > 0 ? options : new[] { "--frames", "20000" }).ToArray(), TimeSpan.FromMinutes(3));
 
-        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
+        string text = File.Exists(Log) ? File.ReadAllText(Log) : "(no log)";
         Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
         Assert.Contains($"Showcase button clicked: Clicks: {clicks.ToString(CultureInfo.InvariantCulture)}", text);
         Assert.DoesNotContain($"Clicks: {(clicks + 1).ToString(CultureInfo.InvariantCulture)}", text);
     }
+
+    private string UntilClicks(int n) => $"until {Log} Clicks: {n.ToString(CultureInfo.InvariantCulture)}";
+
+    [XvfbTheory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Quick_clicks_that_start_and_end_between_two_frames_each_count_once(int clicks)
+        => ShowcaseCounts(clicks, Enumerable.Range(1, clicks).SelectMany(i => new[] { $"click {ButtonAt}", UntilClicks(i) }));
 
     [XvfbFact]
     public void A_tap_that_lands_where_the_pointer_was_not_counts_on_the_button()
     {
         // The pointer rests away from the button, then jumps onto it and clicks at once: the press
         // must count where it landed, not where the pointer was a frame before.
-        string data = Path.Combine(folder, "data");
-        string log = Path.Combine(data, "quillmora.log");
-        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
-        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
-        var steps = new List<string> { $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}" };
         const int taps = 4;
-        for (int i = 1; i <= taps; i++)
+        ShowcaseCounts(taps, Enumerable.Range(1, taps).SelectMany(i => new[]
         {
-            steps.Add(i % 2 == 0 ? "move 40 60" : "move 690 1250");
-            steps.Add("wait 0.3");
-            steps.Add($"tap {at}");
-            steps.Add($"until {log} Clicks: {i.ToString(CultureInfo.InvariantCulture)}");
-        }
-        // A while for a tap counted twice to show, then the end: the frame budget only stops a hang.
-        steps.Add("wait 0.5");
-        steps.Add("close");
-
-        var result = Tools.Run("xvfb-run", new[]
-        {
-            "-a", "-s", "-screen 0 720x1280x24",
-            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
-        }, TimeSpan.FromMinutes(3));
-
-        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
-        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
-        Assert.Contains($"Showcase button clicked: Clicks: {taps.ToString(CultureInfo.InvariantCulture)}", text);
-        Assert.DoesNotContain($"Clicks: {(taps + 1).ToString(CultureInfo.InvariantCulture)}", text);
+            i % 2 == 0 ? "move 40 60" : "move 690 1250", "wait 0.3", $"tap {ButtonAt}", UntilClicks(i),
+        }));
     }
 
     [XvfbFact]
@@ -137,28 +125,12 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         // The screen is larger than the window: the pointer rests on the button, leaves the window
         // and clicks on the desktop beside it. That press is not ours, though the last place the
         // pointer was seen over the window is the button; only the tap back on it clicks.
-        string data = Path.Combine(folder, "data");
-        string log = Path.Combine(data, "quillmora.log");
         var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
-        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
         string beside = $"{(ShowcaseGeometry.Width + 100).ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
-        var steps = new[]
+        ShowcaseCounts(1, new[]
         {
-            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", $"move {at}", "wait 0.5",
-            $"move {beside}", "wait 0.5", $"tap {beside}", "wait 1", $"tap {at}", $"until {log} Clicks: 1", "wait 1", "close",
-        };
-
-        var result = Tools.Run("xvfb-run", new[]
-        {
-            "-a", "-s", "-screen 0 1600x1600x24",
-            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--frames", "20000", "--data-dir", data,
-        }, TimeSpan.FromMinutes(3));
-
-        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
-        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
-        Assert.Contains("Showcase button clicked: Clicks: 1", text);
-        Assert.DoesNotContain("Clicks: 2", text);
+            $"move {ButtonAt}", "wait 0.5", $"move {beside}", "wait 0.5", $"tap {beside}", "wait 1", $"tap {ButtonAt}", UntilClicks(1),
+        }, screen: "1600x1600");
     }
 
     [XvfbFact]
@@ -167,27 +139,10 @@ public sealed class ShowcaseEndToEndTests : IDisposable
         // Two frames a second: the press beside the button, the slide onto it and the release all
         // come between two frames. The press belongs where it came, not where the pointer ended, so
         // only the tap afterwards clicks.
-        string data = Path.Combine(folder, "data");
-        string log = Path.Combine(data, "quillmora.log");
-        var button = ShowcaseGeometry.ToWindow(((int)ShowcaseScene.ButtonCentre.X, (int)ShowcaseScene.ButtonCentre.Y));
-        string at = $"{button.x.ToString(CultureInfo.InvariantCulture)} {button.y.ToString(CultureInfo.InvariantCulture)}";
-        var steps = new[]
+        ShowcaseCounts(1, new[]
         {
-            $"until {log} {Quillmora.Engine.Raylib.GameWindow.FirstFrameLine}", "move 690 1250", "wait 1.5",
-            $"slide {at}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {at}", $"until {log} Clicks: 1", "wait 1.5", "close",
-        };
-
-        var result = Tools.Run("xvfb-run", new[]
-        {
-            "-a", "-s", "-screen 0 720x1280x24",
-            "bash", Path.Combine(AppContext.BaseDirectory, "EndToEnd", "drive-window.sh"), string.Join("; ", steps), "--",
-            Tools.DesktopExecutable(), "--scene", "EngineShowcase", "--fps", "2", "--frames", "300", "--data-dir", data,
-        }, TimeSpan.FromMinutes(3));
-
-        string text = File.Exists(log) ? File.ReadAllText(log) : "(no log)";
-        Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}.\n{result.Errors}\n{text}");
-        Assert.Contains("Showcase button clicked: Clicks: 1", text);
-        Assert.DoesNotContain("Clicks: 2", text);
+            "move 690 1250", "wait 1.5", $"slide {ButtonAt}", "wait 1.5", "move 690 1250", "wait 1.5", $"tap {ButtonAt}", UntilClicks(1), "wait 0.5",
+        }, options: new[] { "--fps", "2", "--frames", "300" });
     }
 
     [XvfbFact]
