@@ -21,7 +21,7 @@ public static class Tools
     /// Runs a program to its end (killed after <paramref name="limit"/>, so a hang fails instead of
     /// blocking the run). An xvfb-run asked to pick its own display (-a), directly or through env,
     /// gets one claimed for it instead (see <see cref="DisplayNumberClaim"/>), and is started again on
-    /// another number should its server still fail to start.
+    /// another number should its server fail to start or not answer the game.
     /// </summary>
     public static Result Run(string program, IEnumerable<string> args, TimeSpan limit, string? workingDirectory = null)
     {
@@ -36,8 +36,12 @@ public static class Tools
             claimed[auto] = "-n";
             claimed.Insert(auto + 1, display.Number.ToString(System.Globalization.CultureInfo.InvariantCulture));
             result = RunOnce(program, claimed, limit, workingDirectory);
-            // xvfb-run's own words when the server would not start; the command never ran.
-            if (!result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)) break;
+            // xvfb-run's own words when the server would not start (the command never ran), or the
+            // game's when the server it was handed did not answer yet: with many servers starting at
+            // once on a loaded machine, xvfb-run can hand over a display before it listens.
+            if (!result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
+                && !(result.Errors.Contains("cannot open the X display", StringComparison.Ordinal) && result.Errors.Contains("no X server answers", StringComparison.Ordinal)))
+                break;
         }
         return result;
     }

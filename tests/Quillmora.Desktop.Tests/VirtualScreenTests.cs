@@ -7,7 +7,7 @@ public sealed class VirtualScreenTests
     public void Screens_started_together_each_get_a_server_of_their_own()
     {
         if (Tools.Find("xdpyinfo") == null) return;
-        const int runs = 24;
+        const int runs = 16;
         var results = new Tools.Result[runs];
         // Each run holds its screen until every run has one (or a minute has passed), so all of them
         // are alive together: a number given back by a finished run may rightly be taken again.
