@@ -71,6 +71,8 @@ public sealed class Painter : Component
     public LayerMask layerMask = LayerMask.GetMask("Record");
     public LayerMask painterMask = LayerMask.GetMask("Surface", "FakeSurface");
     public bool hasFallDown;
+    // Whether the finger now down came down on the interface.
+    private bool pressOnInterface;
     public float idleTime;
     public bool isCanPaint;
     public bool isFalling;
@@ -168,6 +170,10 @@ public sealed class Painter : Component
             PaintProbe(Body.position);
             return;
         }
+        var finger = FirstTouch();
+        // A press that lands on a button belongs to the interface, not to the roller; noted even
+        // while the roller is still coming down, for a finger that is already down when it lands.
+        if (finger is { phase: TouchPhase.Began } began) pressOnInterface = UIEventSystem.current?.IsPointerOverUI(began.position) ?? false;
         if (!hasFallDown) return;
 
         var body = Body;
@@ -175,12 +181,12 @@ public sealed class Painter : Component
         float a = Vector3.Distance(body.position, paintMovePos);
         idleTime += GameTime.deltaTime;
 
-        var finger = FirstTouch();
-        // A press that lands on a button belongs to the interface, not to the roller.
-        if (!hasMoved && finger is { phase: TouchPhase.Began } began && !UIEventSystem.current.IsPointerOverUI(began.position))
+        // An eager player presses before the roller is down: the roller takes the held finger the
+        // moment it lands, instead of waiting for a second press.
+        if (!hasMoved && finger is { } pressed && IsHeld(pressed.phase) && !pressOnInterface)
         {
             idleTime = 0f;
-            Press(finger.Value);
+            Press(pressed);
         }
 
         if (hasMoved)
